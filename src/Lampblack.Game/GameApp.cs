@@ -1,0 +1,24 @@
+using Lampblack.Game.Scenes;
+using Lampblack.Platform.Scene;
+using Lampblack.Platform.Settings;
+
+namespace Lampblack.Game;
+
+/// One run of the game: the world with every scene registered and the settings store.
+/// The desktop host and the simulation both start here.
+public sealed class GameApp
+{
+    public const string FirstScene = "LANGUAGE_SCENE";
+
+    public World World { get; }
+
+    /// settingsPath null keeps settings in memory only (tests); the host passes a real file.
+    public GameApp(string? settingsPath, Log? log = null)
+    {
+        World = new World(log);
+        World.Settings = new SettingsStore(settingsPath, World.Log);
+        GameScenes.RegisterAll(World.Scenes);
+    }
+
+    public void Start(string scene) => World.Scenes.LoadNow(scene);
+}

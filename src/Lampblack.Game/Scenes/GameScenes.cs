@@ -1,0 +1,18 @@
+using Lampblack.Platform.Scenes;
+
+namespace Lampblack.Game.Scenes;
+
+/// Every scene of the game by its name.
+public static class GameScenes
+{
+    public const string Language = "LANGUAGE_SCENE";
+    public const string Menu = "MENU_SCENE";
+    public const string Loading = "LOADING_SCENE";
+    public const string Main = "MAIN_SCENE";
+    public const string TestRange = "TEST_RANGE";
+
+    public static void RegisterAll(SceneManager scenes)
+    {
+        scenes.Register(Main, MainScene.Build);
+    }
+}

@@ -1,0 +1,9 @@
+namespace Lampblack.Platform.Ads;
+
+/// An advertising service: it says whether an interstitial is ready and shows it.
+public interface IAdService
+{
+    bool IsReady { get; }
+    void Show();
+    void RequestNext();
+}

@@ -1,0 +1,27 @@
+namespace Lampblack.Platform.Scene;
+
+/// Game time, all in seconds. The world advances it once per frame; nothing reads the wall clock.
+public sealed class Time
+{
+    public const float FixedStep = 0.02f;
+
+    public float DeltaTime { get; private set; }       // scaled frame time
+    public float UnscaledDeltaTime { get; private set; }
+    public float SinceStart { get; private set; }      // scaled, since the world began
+    public float UnscaledSinceStart { get; private set; }
+    public long FrameCount { get; private set; }
+    public float FixedDeltaTime => FixedStep;
+    public float TimeScale { get; set; } = 1f;          // 0 freezes the fixed steps and timed waits
+
+    internal void Advance(float frameSeconds)
+    {
+        if (frameSeconds < 0f || float.IsNaN(frameSeconds)) frameSeconds = 0f;
+        // A stall (a debugger, a slow load) must not unleash seconds of catch-up steps.
+        if (frameSeconds > 0.1f) frameSeconds = 0.1f;
+        UnscaledDeltaTime = frameSeconds;
+        DeltaTime = frameSeconds * TimeScale;
+        SinceStart += DeltaTime;
+        UnscaledSinceStart += frameSeconds;
+        FrameCount++;
+    }
+}

@@ -1,0 +1,452 @@
+using System.Numerics;
+
+namespace Lampblack.Platform.Scene;
+
+/// The running scene: its objects and components, the frame loop, copies and removals, and the
+/// engine services. One world lives for a whole run of the program; loading a scene replaces its
+/// objects, not the world.
+public sealed partial class World
+{
+    private readonly List<SceneObject> _objects = new();
+    private readonly List<Component> _frameComponents = new();
+    private readonly List<Component> _fixedComponents = new();
+    private readonly List<Component> _guiComponents = new();
+    private readonly List<Component> _pendingStarts = new();
+    private readonly List<Sequence> _sequences = new();
+    private readonly List<Sequence> _newSequences = new();
+    private readonly List<SceneObject> _removeAtEnd = new();
+    private readonly List<(SceneObject Obj, float Due)> _removeLater = new();
+    private readonly List<IFixedStepSystem> _fixedSystems = new();
+    private readonly List<ILateFrameSystem> _lateSystems = new();
+    private readonly List<ISceneSystem> _sceneSystems = new();
+    private readonly List<Action> _endOfFrame = new();
+    private long _order;
+    private int _building;
+    private int _buildFrom;
+    private float _fixedAccumulator;
+    private bool _inFrame;
+
+    public Time Time { get; } = new();
+    public Log Log { get; }
+
+    public World(Log? log = null)
+    {
+        Log = log ?? new Log();
+        InitServices();
+    }
+
+    partial void InitServices();
+
+    public IReadOnlyList<SceneObject> Objects => _objects;
+    public bool IsBuilding => _building > 0;
+    public int SequenceCount => _sequences.Count;
+
+    public void AddSystem(object system)
+    {
+        if (system is IFixedStepSystem f) _fixedSystems.Add(f);
+        if (system is ILateFrameSystem l) _lateSystems.Add(l);
+        if (system is ISceneSystem s) _sceneSystems.Add(s);
+    }
+
+    /// Runs the action at the end of this frame, after removals (scene switches use it).
+    public void AtEndOfFrame(Action action) => _endOfFrame.Add(action);
+
+    // ------------------------------------------------------------------ objects
+
+    public SceneObject Create(string name, SceneObject? parent = null)
+    {
+        var obj = new SceneObject(this, name) { Order = _order++ };
+        _objects.Add(obj);
+        if (parent != null) obj.SetParent(parent, keepWorldPose: false);
+        return obj;
+    }
+
+    public SceneObject Create(string name, Vector3 position, SceneObject? parent = null)
+    {
+        var obj = Create(name, parent);
+        obj.LocalPosition = position;
+        return obj;
+    }
+
+    /// While building, components get their moments only when the build ends, so a builder
+    /// can fill in their fields first (as a scene file would).
+    public BuildScope BeginBuild()
+    {
+        if (_building++ == 0) _buildFrom = _objects.Count;
+        return new BuildScope(this);
+    }
+
+    public readonly struct BuildScope : IDisposable
+    {
+        private readonly World _world;
+        internal BuildScope(World world) { _world = world; }
+        public void Dispose() => _world.EndBuild();
+    }
+
+    private void EndBuild()
+    {
+        if (--_building > 0) return;
+        // Creation order: parents before children, components in the order they were added.
+        for (int i = _buildFrom; i < _objects.Count; i++)
+        {
+            var obj = _objects[i];
+            if (obj.Removed || !obj.ActiveInHierarchy) continue;
+            ActivateComponents(obj);
+        }
+    }
+
+    internal Component AddComponent(SceneObject obj, Component c)
+    {
+        if (c.Object != null) throw new InvalidOperationException("component already belongs to an object");
+        c.Object = obj;
+        c.Order = _order++;
+        obj.ComponentList.Add(c);
+        Register(c);
+        if (!IsBuilding && obj.ActiveInHierarchy) ActivateComponent(c);
+        return c;
+    }
+
+    private void Register(Component c)
+    {
+        var kind = MomentTable.Of(c.GetType());
+        if (kind.HasFrame) _frameComponents.Add(c);
+        if (kind.HasFixed) _fixedComponents.Add(c);
+        if (kind.HasGui) _guiComponents.Add(c);
+    }
+
+    // ------------------------------------------------------------------ activity
+
+    internal void OnActivityChanged(SceneObject obj, bool active)
+    {
+        if (IsBuilding) return;
+        if (active) ActivateTree(obj);
+        else DeactivateTree(obj);
+    }
+
+    internal void OnParentChanged(SceneObject obj) { }
+
+    private void ActivateTree(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        ActivateComponents(obj);
+        var kids = obj.Children;
+        for (int i = 0; i < kids.Count; i++) if (kids[i].ActiveSelf) ActivateTree(kids[i]);
+    }
+
+    private void ActivateComponents(SceneObject obj)
+    {
+        var list = obj.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (!obj.ActiveInHierarchy) return; // a component deactivated its own object
+            ActivateComponent(list[i]);
+        }
+    }
+
+    private void ActivateComponent(Component c)
+    {
+        if (c.Removed) return;
+        if (!c.Created)
+        {
+            c.Created = true;
+            c.OnCreated();
+        }
+        if (c.IsActiveAndEnabled && !c.EnabledCalled)
+        {
+            c.EnabledCalled = true;
+            c.OnEnabled();
+            if (!c.Started && !c.StartPending)
+            {
+                c.StartPending = true;
+                _pendingStarts.Add(c);
+            }
+        }
+    }
+
+    private void DeactivateTree(SceneObject obj)
+    {
+        var list = obj.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            c.StopAllSequences();
+            if (c.EnabledCalled)
+            {
+                c.EnabledCalled = false;
+                c.OnDisabled();
+            }
+        }
+        var kids = obj.Children;
+        for (int i = 0; i < kids.Count; i++) if (kids[i].ActiveSelf) DeactivateTree(kids[i]);
+    }
+
+    internal void RefreshEnabled(Component c)
+    {
+        if (c.Removed || IsBuilding) return;
+        if (c.IsActiveAndEnabled) ActivateComponent(c);
+        else if (c.EnabledCalled)
+        {
+            c.EnabledCalled = false;
+            c.OnDisabled();
+        }
+    }
+
+    // ------------------------------------------------------------------ lookup
+
+    /// The first object with this name; only active ones unless includeInactive.
+    public SceneObject? Find(string name, bool includeInactive = false)
+    {
+        foreach (var o in _objects)
+            if (!o.IsRemoved && o.Name == name && (includeInactive || o.ActiveInHierarchy)) return o;
+        return null;
+    }
+
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var o in _objects)
+            if (!o.IsRemoved && o.Tag == tag && o.ActiveInHierarchy) return o;
+        return null;
+    }
+
+    public void FindAllWithTag(string tag, List<SceneObject> into)
+    {
+        foreach (var o in _objects)
+            if (!o.IsRemoved && o.Tag == tag && o.ActiveInHierarchy) into.Add(o);
+    }
+
+    /// The first component of this kind, in creation order; only on active objects unless includeInactive.
+    public T? FindComponent<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var o in _objects)
+        {
+            if (o.IsRemoved || (!includeInactive && !o.ActiveInHierarchy)) continue;
+            var c = o.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    public void FindComponents<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        foreach (var o in _objects)
+        {
+            if (o.IsRemoved || (!includeInactive && !o.ActiveInHierarchy)) continue;
+            o.GetComponents(into);
+        }
+    }
+
+    // ------------------------------------------------------------------ removal
+
+    /// Removes the object and its children at the end of this frame.
+    public void Remove(SceneObject? obj)
+    {
+        if (obj == null || obj.IsRemoved) return;
+        obj.RemovalQueued = true;
+        _removeAtEnd.Add(obj);
+    }
+
+    /// Removes the object after this many seconds of game time.
+    public void Remove(SceneObject? obj, float seconds)
+    {
+        if (obj == null || obj.IsRemoved) return;
+        if (seconds <= 0f) { Remove(obj); return; }
+        _removeLater.Add((obj, Time.SinceStart + seconds));
+    }
+
+    internal void RemoveNow(SceneObject obj)
+    {
+        if (obj.Removed) return;
+        if (obj.ActiveInHierarchy) DeactivateTree(obj);
+        RemoveTree(obj);
+        obj.DetachForRemoval();
+    }
+
+    private void RemoveTree(SceneObject obj)
+    {
+        var kids = obj.Children;
+        for (int i = kids.Count - 1; i >= 0; i--) RemoveTree(kids[i]);
+        foreach (var c in obj.ComponentList)
+        {
+            c.StopAllSequences();
+            if (c.Created && !c.Removed)
+            {
+                c.Removed = true;
+                c.OnRemoved();
+            }
+            c.Removed = true;
+        }
+        obj.Removed = true;
+    }
+
+    /// Empties the scene at once: every object goes, the services forget it.
+    public void ClearScene()
+    {
+        for (int i = _objects.Count - 1; i >= 0; i--)
+        {
+            var o = _objects[i];
+            if (o.Parent == null && !o.Removed) RemoveNow(o);
+        }
+        _objects.Clear();
+        _frameComponents.Clear();
+        _fixedComponents.Clear();
+        _guiComponents.Clear();
+        _pendingStarts.Clear();
+        foreach (var s in _sequences) s.Stop();
+        _sequences.Clear();
+        _newSequences.Clear();
+        _removeAtEnd.Clear();
+        _removeLater.Clear();
+        _fixedAccumulator = 0f;
+        foreach (var s in _sceneSystems) s.SceneCleared();
+    }
+
+    // ------------------------------------------------------------------ sequences
+
+    internal void AddSequence(Sequence s)
+    {
+        if (_inFrame) _newSequences.Add(s);
+        else _sequences.Add(s);
+    }
+
+    // ------------------------------------------------------------------ the frame
+
+    /// Everything of one frame but the drawing: fixed steps, starts, OnFrame, sequences,
+    /// late systems, removals. Input must already hold this frame's state.
+    public void Tick(float frameSeconds)
+    {
+        Time.Advance(frameSeconds);
+        _inFrame = true;
+        Input.BeginFrame(Time.UnscaledDeltaTime);
+        Ui.ProcessPointer();
+
+        _fixedAccumulator += Time.DeltaTime;
+        while (_fixedAccumulator >= Time.FixedStep - 1e-6f)
+        {
+            _fixedAccumulator -= Time.FixedStep;
+            RunStarts();
+            int n = _fixedComponents.Count;
+            for (int i = 0; i < n; i++)
+            {
+                var c = _fixedComponents[i];
+                if (c.Started && c.IsActiveAndEnabled) c.OnFixedStep();
+            }
+            foreach (var s in _fixedSystems) s.FixedStep(Time.FixedStep);
+        }
+
+        RunStarts();
+
+        int count = _frameComponents.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = _frameComponents[i];
+            if (c.Started && c.IsActiveAndEnabled) c.OnFrame();
+        }
+
+        ResumeSequences();
+
+        foreach (var s in _lateSystems) s.LateFrame(Time.DeltaTime);
+
+        RunRemovals();
+        _inFrame = false;
+
+        if (_endOfFrame.Count > 0)
+        {
+            // Copy first: an action may queue another for the next frame.
+            var actions = _endOfFrame.ToArray();
+            _endOfFrame.Clear();
+            foreach (var a in actions) a();
+        }
+    }
+
+    private void RunStarts()
+    {
+        // A start may enable other components; those start in the same pass.
+        for (int i = 0; i < _pendingStarts.Count; i++)
+        {
+            var c = _pendingStarts[i];
+            c.StartPending = false;
+            if (c.Started || c.Removed) continue;
+            if (!c.IsActiveAndEnabled) continue; // starts when it is next enabled
+            c.Started = true;
+            c.OnStart();
+        }
+        _pendingStarts.Clear();
+    }
+
+    private void ResumeSequences()
+    {
+        for (int i = 0; i < _sequences.Count; i++)
+        {
+            var s = _sequences[i];
+            if (!s.IsRunning) continue;
+            if (s.Owner.Removed || s.Owner.Object.IsRemoved && s.Owner.Object.Removed) { s.Stop(); continue; }
+            if (s.IsDue(Time)) s.Advance(Time);
+        }
+        // Sequences started during this frame join the list; finished ones leave it.
+        _sequences.AddRange(_newSequences);
+        _newSequences.Clear();
+        int w = 0;
+        for (int i = 0; i < _sequences.Count; i++)
+        {
+            var s = _sequences[i];
+            if (s.IsRunning) _sequences[w++] = s;
+            else s.Owner.ForgetSequence(s);
+        }
+        _sequences.RemoveRange(w, _sequences.Count - w);
+    }
+
+    private void RunRemovals()
+    {
+        if (_removeLater.Count > 0)
+        {
+            for (int i = _removeLater.Count - 1; i >= 0; i--)
+            {
+                var (obj, due) = _removeLater[i];
+                if (Time.SinceStart >= due - 1e-5f)
+                {
+                    _removeLater.RemoveAt(i);
+                    Remove(obj);
+                }
+            }
+        }
+        if (_removeAtEnd.Count == 0) return;
+        for (int i = 0; i < _removeAtEnd.Count; i++) RemoveNow(_removeAtEnd[i]);
+        _removeAtEnd.Clear();
+        _objects.RemoveAll(static o => o.Removed);
+        _frameComponents.RemoveAll(static c => c.Removed);
+        _fixedComponents.RemoveAll(static c => c.Removed);
+        _guiComponents.RemoveAll(static c => c.Removed);
+    }
+
+    /// Calls OnGui of every enabled component on an active object (the host's draw step).
+    public void DrawGui(Ui.Gui gui)
+    {
+        int n = _guiComponents.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = _guiComponents[i];
+            if (c.Started && c.IsActiveAndEnabled) c.OnGui(gui);
+        }
+    }
+
+    /// Delivers a trigger entry to the components of the volume's object (the physics step calls it).
+    public void SendTriggerEnter(SceneObject volume, Physics.Collider other)
+    {
+        var list = volume.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.Started && c.IsActiveAndEnabled) c.OnTriggerEnter(other);
+        }
+    }
+
+    public void SendMoverHit(SceneObject mover, Physics.MoverHit hit)
+    {
+        var list = mover.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.IsActiveAndEnabled) c.OnMoverHit(hit);
+        }
+    }
+}
