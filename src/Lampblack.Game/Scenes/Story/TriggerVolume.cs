@@ -1,0 +1,30 @@
+using System.Numerics;
+using Lampblack.Game.Story;
+using Lampblack.Platform.Physics;
+using Lampblack.Platform.Scene;
+
+namespace Lampblack.Game.Scenes.Story;
+
+/// Invisible story volumes for the level builder: a trigger box on the layer rays ignore, so it
+/// never blocks the interaction ray or the enemy's sight.
+public static class TriggerVolume
+{
+    public static SceneObject Build(World world, string name, Vector3 center, Vector3 size, SceneObject? parent = null)
+    {
+        var obj = world.Create(name, center, parent);
+        obj.Layer = Layers.IgnoreRaycast;
+        var box = obj.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.IsTrigger = true;
+        return obj;
+    }
+
+    /// A volume that copies its action template when the player walks in.
+    public static T Build<T>(World world, string name, Vector3 center, Vector3 size, SceneObject? template, SceneObject? parent = null)
+        where T : StoryTrigger, new()
+    {
+        var trigger = Build(world, name, center, size, parent).AddComponent<T>();
+        trigger.ActionScript = template;
+        return trigger;
+    }
+}
