@@ -11,5 +11,9 @@ internal static class ProgressReset
         GeneralSettings_Part_2.ResetProgress();
         DATA.ResetProgress();
         LANG.ResetProgress();
+        Story.Action_3.ResetProgress();
+        Text.Localization.ResetProgress();
+        Text.SetLanguage.ResetProgress();
+        GameSceneLoadManager.ResetProgress();
     }
 }

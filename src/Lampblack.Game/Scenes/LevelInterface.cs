@@ -1,0 +1,181 @@
+using System.Numerics;
+using Lampblack.Game.State;
+using Lampblack.Game.Text;
+using Lampblack.Platform.Animation;
+using Lampblack.Platform.Scene;
+using Lampblack.Platform.Ui;
+
+namespace Lampblack.Game.Scenes;
+
+/// The level's interface: the two message lines, the object info panel, the pause button and
+/// panel, and empty anchored slots that the player, interaction and mechanism parts fill in.
+/// Build it once from the level's builder and hand the parts on to the components.
+public sealed class LevelInterface
+{
+    public SceneObject Canvas { get; private init; } = null!;
+    public DIALOGS Dialogs { get; private init; } = null!;
+    public P_UI_MANAGER InfoPanel { get; private init; } = null!;
+    public PAUSE Pause { get; private init; } = null!;
+    public SetQuality Quality { get; private init; } = null!;
+    public UiButton PauseButton { get; private init; } = null!;
+
+    // Slots: anchored, empty, active. Fill them with children.
+    public SceneObject InteractionButtonSlot { get; private init; } = null!;   // bottom right, 200×200
+    public SceneObject FlashlightButtonSlot { get; private init; } = null!;    // above the interaction slot, 160×160
+    public SceneObject HideExitButtonSlot { get; private init; } = null!;      // bottom centre, 420×120
+    public SceneObject InspectPanelSlot { get; private init; } = null!;        // the whole screen
+    public SceneObject KeypadPanelSlot { get; private init; } = null!;         // the whole screen
+    public SceneObject MatchesIcon { get; private init; } = null!;             // top left; inactive until the matches are taken
+
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 BottomCentre = new(0.5f, 0f);
+    private static readonly Vector2 TopCentre = new(0.5f, 1f);
+    private static readonly Vector2 BottomRight = new(1f, 0f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 BottomLeft = new(0f, 0f);
+
+    public static LevelInterface Build(World world)
+    {
+        var canvas = InterfaceKit.Canvas(world, "LevelCanvas");
+
+        var crosshair = InterfaceKit.Panel(world, "Crosshair", canvas, Centre, Vector2.Zero, new Vector2(8f, 8f),
+            InterfaceKit.Ash.WithAlpha(0.55f), 4f);
+        crosshair.GetComponent<UiImage>()!.RaycastTarget = false;
+
+        // Slots first, so that whatever fills them draws under the message lines and the pause panel.
+        var interaction = InterfaceKit.Slot(world, "InteractionButtonSlot", canvas, BottomRight, new Vector2(-220f, 250f), new Vector2(200f, 200f));
+        var flashlight = InterfaceKit.Slot(world, "FlashlightButtonSlot", canvas, BottomRight, new Vector2(-220f, 480f), new Vector2(160f, 160f));
+        var hideExit = InterfaceKit.Slot(world, "HideExitButtonSlot", canvas, BottomCentre, new Vector2(0f, 330f), new Vector2(420f, 120f));
+        var inspect = world.Create("InspectPanelSlot", canvas);
+        UiRect.Stretch(inspect);
+        var keypad = world.Create("KeypadPanelSlot", canvas);
+        UiRect.Stretch(keypad);
+
+        var matches = InterfaceKit.Panel(world, "MatchesIcon", canvas, TopLeft, new Vector2(110f, -110f), new Vector2(110f, 110f),
+            InterfaceKit.Ember, 12f);
+        var matchesImage = matches.GetComponent<UiImage>()!;
+        matchesImage.Sprite = "matches";
+        matchesImage.RaycastTarget = false;
+        matches.SetActive(false);
+
+        var info = BuildInfoPanel(world, canvas);
+        var dialogs = BuildMessageLines(world, canvas);
+        var (pause, quality, pauseButton) = BuildPause(world, canvas);
+
+        return new LevelInterface
+        {
+            Canvas = canvas,
+            Dialogs = dialogs,
+            InfoPanel = info,
+            Pause = pause,
+            Quality = quality,
+            PauseButton = pauseButton,
+            InteractionButtonSlot = interaction,
+            FlashlightButtonSlot = flashlight,
+            HideExitButtonSlot = hideExit,
+            InspectPanelSlot = inspect,
+            KeypadPanelSlot = keypad,
+            MatchesIcon = matches,
+        };
+    }
+
+    private static DIALOGS BuildMessageLines(World world, SceneObject canvas)
+    {
+        var voicePanel = InterfaceKit.Panel(world, "DialogPanel", canvas, BottomCentre, new Vector2(0f, 140f),
+            new Vector2(1500f, 120f), InterfaceKit.Shade, 14f);
+        voicePanel.GetComponent<UiImage>()!.RaycastTarget = false;
+        var voiceText = InterfaceKit.Label(world, "dialogText", voicePanel, Centre, Vector2.Zero, new Vector2(1440f, 110f),
+            "", 40f, InterfaceKit.Ash);
+
+        var hintPanel = InterfaceKit.Panel(world, "DialogPanelHINT", canvas, TopCentre, new Vector2(0f, -120f),
+            new Vector2(1300f, 96f), InterfaceKit.Shade, 14f);
+        hintPanel.GetComponent<UiImage>()!.RaycastTarget = false;
+        var hintText = InterfaceKit.Label(world, "dialogTextHINT", hintPanel, Centre, Vector2.Zero, new Vector2(1240f, 88f),
+            "", 36f, InterfaceKit.Ember);
+
+        voicePanel.SetActive(false);
+        hintPanel.SetActive(false);
+
+        var dialogs = world.Create("DIALOGS", canvas).AddComponent<DIALOGS>();
+        dialogs.DialogPanel = voicePanel;
+        dialogs.DialogPanelHINT = hintPanel;
+        dialogs.dialogText = voiceText;
+        dialogs.dialogTextHINT = hintText;
+        return dialogs;
+    }
+
+    private static P_UI_MANAGER BuildInfoPanel(World world, SceneObject canvas)
+    {
+        // No backing plate: with both labels empty the panel is simply not seen.
+        var panel = InterfaceKit.Slot(world, "InspectInfoPanel", canvas, BottomLeft, new Vector2(360f, 300f), new Vector2(600f, 260f));
+        var name = InterfaceKit.Label(world, "InspectNameTXT", panel, TopCentre, new Vector2(0f, -35f), new Vector2(600f, 70f),
+            "", 46f, InterfaceKit.Ember, TextAlign.Left);
+        var desc = InterfaceKit.Label(world, "InspectDescriptionTXT", panel, Centre, new Vector2(0f, -35f), new Vector2(600f, 190f),
+            "", 32f, InterfaceKit.Ash, TextAlign.TopLeft);
+        var manager = panel.AddComponent<P_UI_MANAGER>();
+        manager.InspectNameTXT = name;
+        manager.InspectDescriptionTXT = desc;
+        manager.an = panel.AddComponent<AnimationController>();
+        return manager;
+    }
+
+    private static (PAUSE, SetQuality, UiButton) BuildPause(World world, SceneObject canvas)
+    {
+        var pauseButton = InterfaceKit.Button(world, "PauseButton", canvas, TopRight, new Vector2(-90f, -90f), new Vector2(110f, 110f),
+            0, "P", 48f);
+        InterfaceKit.ButtonLabel(pauseButton).Text = "II";
+
+        var panel = InterfaceKit.FullScreen(world, "PausePanel", canvas, InterfaceKit.Soot.WithAlpha(0.78f));
+        var card = InterfaceKit.Panel(world, "PauseCard", panel, Centre, Vector2.Zero, new Vector2(960f, 820f),
+            new(0.035f, 0.032f, 0.036f, 0.97f), 18f);
+
+        InterfaceKit.LabelledText(world, "PauseTitle", card, TopCentre, new Vector2(0f, -80f), new Vector2(900f, 90f), 37, 68f, InterfaceKit.Ember);
+
+        var sound = Row(world, card, "Sound", 62, 230f);
+        var soundSlider = InterfaceKit.Slider(world, "SoundSlider", card, TopCentre, new Vector2(170f, -230f), new Vector2(480f, 34f), 0f, 1f);
+        var sens = Row(world, card, "Sens", 61, 340f);
+        var sensSlider = InterfaceKit.Slider(world, "SensSlider", card, TopCentre, new Vector2(170f, -340f), new Vector2(480f, 34f), 1f, 30f);
+        _ = sound; _ = sens;
+
+        Row(world, card, "Graphics", 8, 450f);
+        var low = InterfaceKit.Button(world, "LowQualityBtn", card, TopCentre, new Vector2(10f, -450f), new Vector2(150f, 76f), 11, null, 34f);
+        var med = InterfaceKit.Button(world, "MedQualityBtn", card, TopCentre, new Vector2(175f, -450f), new Vector2(150f, 76f), 12, null, 34f);
+        var high = InterfaceKit.Button(world, "HightQualityBtn", card, TopCentre, new Vector2(340f, -450f), new Vector2(150f, 76f), 13, null, 34f);
+
+        var resume = InterfaceKit.Button(world, "ContinueButton", card, BottomCentre, new Vector2(-200f, 110f), new Vector2(340f, 96f), 38, "P");
+        var quit = InterfaceKit.Button(world, "QuitButton", card, BottomCentre, new Vector2(200f, 110f), new Vector2(340f, 96f), 39);
+
+        var pauseObject = world.Create("PAUSE", canvas);
+        var pause = pauseObject.AddComponent<PAUSE>();
+        pause.pausePanel = panel;
+        pause.SoundSlider = soundSlider;
+        pause.SensSlider = sensSlider;
+        var quality = pauseObject.AddComponent<SetQuality>();
+        quality.LowQualityBtn = low;
+        quality.MedQualityBtn = med;
+        quality.HightQualityBtn = high;
+
+        // The buttons start as the quality the run is at.
+        int level = world.Graphics.QualityLevel;
+        low.Interactable = level != 0;
+        med.Interactable = level != 1;
+        high.Interactable = level != 2;
+
+        pauseButton.AddListener(pause.GetPauseMobile);
+        resume.AddListener(pause.GetPauseMobile);
+        quit.AddListener(pause.QuitInMenu);
+        soundSlider.AddListener(_ => pause.ChangeVolumeValue());
+        sensSlider.AddListener(_ => pause.ChangePlayerSensetiveValue());
+        low.AddListener(quality.setLowQuality);
+        med.AddListener(quality.setMedQuality);
+        high.AddListener(quality.setHightQuality);
+
+        panel.SetActive(false);
+        return (pause, quality, pauseButton);
+    }
+
+    private static UiText Row(World world, SceneObject card, string name, int textId, float fromTop) =>
+        InterfaceKit.LabelledText(world, name + "Label", card, TopCentre, new Vector2(-250f, -fromTop), new Vector2(380f, 70f),
+            textId, 40f, InterfaceKit.Ash, TextAlign.Right);
+}

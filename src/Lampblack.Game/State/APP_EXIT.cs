@@ -1,0 +1,9 @@
+using Lampblack.Platform.Scene;
+
+namespace Lampblack.Game.State;
+
+/// Ends the program when its object is activated.
+public sealed class APP_EXIT : Component
+{
+    protected internal override void OnStart() => World.QuitRequested = true;
+}

@@ -1,0 +1,8 @@
+using Lampblack.Platform.Scene;
+
+namespace Lampblack.Game.State;
+
+public sealed class TargetFPS : Component
+{
+    protected internal override void OnCreated() => World.Graphics.TargetFrameRate = 60;
+}

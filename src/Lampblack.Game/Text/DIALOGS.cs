@@ -1,0 +1,39 @@
+using Lampblack.Platform.Scene;
+using Lampblack.Platform.Ui;
+
+namespace Lampblack.Game.Text;
+
+/// The two message lines of the level: the voice line (what the agent says) and the hint line.
+/// Every message runs its own sequence; a later message on a busy line takes over the text,
+/// and the earlier message still hides the line when its own time is up.
+public sealed class DIALOGS : Component
+{
+    public SceneObject? DialogPanel;
+    public SceneObject? DialogPanelHINT;
+    public UiText? dialogText;
+    public UiText? dialogTextHINT;
+
+    public void sendMessagePlayerVoice(string? messText, float audioLength) =>
+        StartSequence(messagePlayerVoice(messText, audioLength));
+
+    public void sendMessagePlayerHINT(string? messText, float audioLength) =>
+        StartSequence(messagePlayerHINT(messText, audioLength));
+
+    private IEnumerator<Wait> messagePlayerVoice(string? messText, float audioLength)
+    {
+        DialogPanel?.SetActive(true);
+        if (dialogText != null) dialogText.Text = messText ?? "";
+        yield return Wait.Seconds(audioLength);
+        DialogPanel?.SetActive(false);
+        if (dialogText != null) dialogText.Text = "";
+    }
+
+    private IEnumerator<Wait> messagePlayerHINT(string? messText, float audioLength)
+    {
+        DialogPanelHINT?.SetActive(true);
+        if (dialogTextHINT != null) dialogTextHINT.Text = messText ?? "";
+        yield return Wait.Seconds(audioLength);
+        DialogPanelHINT?.SetActive(false);
+        if (dialogTextHINT != null) dialogTextHINT.Text = "";
+    }
+}
