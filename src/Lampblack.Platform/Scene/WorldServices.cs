@@ -13,6 +13,7 @@ public sealed partial class World
     public Scenes.SceneManager Scenes { get; private set; } = null!;
     public Settings.SettingsStore Settings { get; set; } = null!;
     public Ads.IAdService AdService { get; set; } = null!;
+    public Animation.AnimationSystem Animation { get; private set; } = null!;
 
     partial void InitServices()
     {
@@ -26,10 +27,12 @@ public sealed partial class World
         Scenes = new Scenes.SceneManager(this);
         Settings = new Settings.SettingsStore(null, Log);
         AdService = new Ads.GameAdService(this);
+        Animation = new Animation.AnimationSystem();
         AddSystem(Physics);
         AddSystem(Audio);
         AddSystem(Ui);
         AddSystem(Rendering);
+        AddSystem(Animation);
         AddSystem(Scenes);
     }
 }
