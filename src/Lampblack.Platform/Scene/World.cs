@@ -193,11 +193,12 @@ public sealed partial class World
 
     // ------------------------------------------------------------------ lookup
 
-    /// The first object with this name; only active ones unless includeInactive.
+    /// The first object with this name; only active ones unless includeInactive. An object
+    /// whose removal is queued is still found until the frame ends.
     public SceneObject? Find(string name, bool includeInactive = false)
     {
         foreach (var o in _objects)
-            if (!o.IsRemoved && o.Name == name && (includeInactive || o.ActiveInHierarchy)) return o;
+            if (!o.Removed && o.Name == name && (includeInactive || o.ActiveInHierarchy)) return o;
         return null;
     }
 

@@ -1,0 +1,19 @@
+namespace Lampblack.Bench;
+
+/// Long-running measurements that are not micro-benchmarks: each prints its figures and
+/// the target they are held to. Others add theirs to the table.
+public static class Scenarios
+{
+    public static readonly Dictionary<string, Func<string[], int>> Table = new(StringComparer.Ordinal)
+    {
+        ["idle-allocations"] = IdleAllocations.Run,
+    };
+
+    public static bool TryRun(string name, string[] args, out int code)
+    {
+        code = 0;
+        if (!Table.TryGetValue(name, out var run)) return false;
+        code = run(args);
+        return true;
+    }
+}
