@@ -1,8 +1,38 @@
+using Lampblack.Platform.Audio;
 using Lampblack.Platform.Scene;
 
 namespace Lampblack.Game.Interaction;
 
-/// Placeholder until the interaction work lands: the generic interactable that copies an action template.
+/// Starts a mechanism: every use makes a live copy of the action template. What keeps a
+/// mechanism from running twice is this object's layer, which a simple interactable drops to 0
+/// at once and the action puts back when it is done.
 public sealed class Interactable : Component
 {
+    public SceneObject? Action_script;
+    public SoundSource? audioS;
+    public SoundClip? audioC;
+    public bool SimpleInteractable;
+    public bool TakeItemSound;
+    public SceneObject? instantiated;
+    public SceneObject? instantiateOBJ;
+
+    public void OnInteractable()
+    {
+        Log.Write("Interaction!");
+        if (Action_script != null)
+        {
+            instantiated = World.Copy(Action_script);
+            instantiated.SetActive(true);
+        }
+        if (SimpleInteractable) Object.Layer = 0;
+        if (TakeItemSound && audioC != null)
+        {
+            // The action usually removes the item at once; the pick-up sound must outlive it.
+            instantiateOBJ = World.Create("TakeItemSound", Object.Position);
+            audioS = instantiateOBJ.AddComponent<SoundSource>();
+            audioS.Clip = audioC;
+            audioS.Play();
+            World.Remove(instantiateOBJ, audioC.Length);
+        }
+    }
 }

@@ -1,0 +1,36 @@
+using Lampblack.Platform.Input;
+using Lampblack.Platform.Physics;
+using Lampblack.Platform.Scene;
+
+namespace Lampblack.Game.Interaction;
+
+/// The E ray from the camera: offers whatever lies on the interaction layer within reach and,
+/// on E, calls every iInteractable of the object it meets.
+public sealed class P_INTERACTION : Component
+{
+    public float maxDistance = 2f;                    // metres
+    public int interactableLayers = 1 << Layers.Interaction;
+    public List<iInteractable>? currentInteractable;
+    public SceneObject? interactionButton;
+    public SceneObject? BTN_interact;
+
+    private readonly List<iInteractable> _found = new();
+
+    protected internal override void OnFrame()
+    {
+        if (!World.Physics.Raycast(Object.Position, Object.Forward, out var hit, maxDistance, interactableLayers))
+        {
+            currentInteractable = null;
+            interactionButton?.SetActive(false);
+            BTN_interact?.SetActive(false);
+            return;
+        }
+        interactionButton?.SetActive(true);
+        if (!World.Input.GetKeyDown(Key.E)) return;
+
+        _found.Clear();
+        hit.Object.GetComponents(_found);
+        currentInteractable = _found;
+        for (int i = 0; i < _found.Count; i++) _found[i].Interact();
+    }
+}

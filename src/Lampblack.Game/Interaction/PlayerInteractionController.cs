@@ -1,0 +1,47 @@
+using Lampblack.Platform.Input;
+using Lampblack.Platform.Physics;
+using Lampblack.Platform.Scene;
+using Lampblack.Platform.Ui;
+
+namespace Lampblack.Game.Interaction;
+
+/// The F ray from the camera: tracks the interactable under the crosshair every frame, so the
+/// on-screen button can be clickable exactly while there is something to use.
+public sealed class PlayerInteractionController : Component
+{
+    public float maxDistance = 2f;                    // metres
+    public int interactableLayers = 1 << Layers.Interaction;
+    public UiButton? interactButton;
+    public SceneObject? interactionButton;
+    public Interactable? currentInteractable;
+
+    protected internal override void OnStart()
+    {
+        if (interactButton != null && string.IsNullOrEmpty(interactButton.KeyHint)) interactButton.KeyHint = "F";
+    }
+
+    protected internal override void OnFrame()
+    {
+        if (World.Physics.Raycast(Object.Position, Object.Forward, out var hit, maxDistance, interactableLayers))
+        {
+            currentInteractable = hit.Object.GetComponent<Interactable>();
+            interactionButton?.SetActive(true);
+            if (World.Input.GetKeyDown(Key.F)) Interact();
+        }
+        else
+        {
+            currentInteractable = null;
+            interactionButton?.SetActive(false);
+        }
+        if (interactButton != null) interactButton.Interactable = TargetExists();
+    }
+
+    /// The on-screen interact button's click.
+    public void Interact()
+    {
+        if (TargetExists()) currentInteractable!.OnInteractable();
+    }
+
+    // An item taken since the last ray is gone even though the reference is still held.
+    private bool TargetExists() => currentInteractable != null && !currentInteractable.Object.IsRemoved;
+}

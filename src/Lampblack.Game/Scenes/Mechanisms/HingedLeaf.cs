@@ -1,0 +1,33 @@
+using System.Numerics;
+using Lampblack.Platform.Animation;
+using Lampblack.Platform.Audio;
+using Lampblack.Platform.Rendering;
+using Lampblack.Platform.Scene;
+
+namespace Lampblack.Game.Scenes.Mechanisms;
+
+/// A leaf swinging on a hinge, as every door and cupboard door of the building is made: the
+/// root at the middle of the opening's sill, the hinge on its left edge, the leaf on the hinge.
+/// Its controller plays "OPEN" and "CLOSE"; with openParameter a bool of that name opens it too.
+public sealed record HingedLeaf(SceneObject Root, SceneObject Hinge, SceneObject Leaf, AnimationController Animator, SoundSource Audio)
+{
+    public const float SwingSeconds = 1.1f;
+
+    /// openYaw below 0 swings the leaf away from a player walking along the pose's forward.
+    public static HingedLeaf Build(World world, string name, MechanismPose pose, Vector2 size, float thickness, Material material,
+        float openYaw = -100f, string? openParameter = null, SceneObject? parent = null)
+    {
+        var root = world.Create(name, pose.Position, parent);
+        root.Rotation = pose.Rotation;
+        var hinge = world.Create("Hinge", new Vector3(-size.X * 0.5f, 0f, 0f), root);
+        var leaf = MechanismLook.Box(world, "Leaf", hinge, new Vector3(size.X * 0.5f, size.Y * 0.5f, 0f), new Vector3(size.X, size.Y, thickness), material);
+        // A handle on both faces, at the side away from the hinge.
+        var handleY = MathF.Min(1.0f, size.Y * 0.5f) - size.Y * 0.5f;
+        MechanismLook.Box(world, "Handle", leaf, new Vector3(0.42f, handleY / size.Y, 0f), new Vector3(0.09f / size.X, 0.03f / size.Y, (thickness + 0.08f) / thickness), MechanismLook.Brass, collider: false);
+
+        var animator = root.AddComponent<AnimationController>();
+        animator.Graph = AnimationGraphs.Door("Hinge", openYaw, SwingSeconds, openParameter, name + "_swing");
+        var audio = MechanismLook.Sound(root);
+        return new HingedLeaf(root, hinge, leaf, animator, audio);
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Lampblack.Platform.Physics;
+using Lampblack.Platform.Rendering;
+using Lampblack.Platform.Scene;
+
+namespace Lampblack.Game.Scenes.Mechanisms;
+
+/// The surfaces of the mechanisms and the one way their boxes are made.
+public static class MechanismLook
+{
+    public static Material PaintedWood => new() { Name = "door_paint", Color = new Color(0.46f, 0.40f, 0.33f), Texture = SurfaceTexture.Wood, TextureScale = 1.5f };
+    public static Material DarkWood => new() { Name = "dark_wood", Color = new Color(0.30f, 0.21f, 0.14f), Texture = SurfaceTexture.Wood, TextureScale = 2f };
+    public static Material Steel => new() { Name = "steel", Color = new Color(0.32f, 0.33f, 0.35f), Texture = SurfaceTexture.Metal };
+    public static Material Brass => new() { Name = "brass", Color = new Color(0.78f, 0.62f, 0.30f), Texture = SurfaceTexture.Metal };
+    public static Material Plastic => new() { Name = "plastic", Color = new Color(0.82f, 0.80f, 0.74f) };
+    public static Material Wax => new() { Name = "wax", Color = new Color(0.90f, 0.86f, 0.74f), EmissionColor = new Color(1f, 0.62f, 0.28f).Scaled(0.6f) };
+    public static Material Flame => new() { Name = "flame", Color = new Color(1f, 0.75f, 0.35f), EmissionColor = new Color(1f, 0.7f, 0.3f) };
+    public static Material Cloth => new() { Name = "curtain", Color = new Color(0.55f, 0.60f, 0.58f), Texture = SurfaceTexture.Fabric, TextureScale = 2f };
+    public static Material Paper => new() { Name = "paper", Color = new Color(0.86f, 0.83f, 0.74f), Texture = SurfaceTexture.Paper };
+    public static Material Bulb => new() { Name = "bulb", Color = new Color(1f, 0.95f, 0.8f), EmissionColor = new Color(1f, 0.9f, 0.7f) };
+
+    /// A visible box under a parent, at a local position, with its own collider when asked.
+    public static SceneObject Box(World world, string name, SceneObject parent, Vector3 localPosition, Vector3 size, Material material, bool collider = true)
+    {
+        var o = world.Create(name, localPosition, parent);
+        o.LocalScale = size;
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = Mesh.Box;
+        r.Material = material;
+        if (collider) o.AddComponent<BoxCollider>();
+        return o;
+    }
+
+    public static SceneObject Shape(World world, string name, SceneObject parent, Vector3 localPosition, Vector3 size, Mesh mesh, Material material)
+    {
+        var o = world.Create(name, localPosition, parent);
+        o.LocalScale = size;
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = material;
+        return o;
+    }
+
+    /// A sound source heard from where it stands.
+    public static Platform.Audio.SoundSource Sound(SceneObject at, float maxDistance = 18f)
+    {
+        var s = at.AddComponent<Platform.Audio.SoundSource>();
+        s.SpatialBlend = 1f;
+        s.MaxDistance = maxDistance;
+        return s;
+    }
+}
