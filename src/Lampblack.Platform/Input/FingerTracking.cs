@@ -17,6 +17,17 @@ public sealed class FingerTracking
 
     public Finger Get(int index) => _fingers[index];
 
+    /// How many fingers are on the screen now.
+    public int ActiveCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < _fingers.Length; i++) if (_fingers[i].IsActive) n++;
+            return n;
+        }
+    }
+
     internal void Deliver(IReadOnlyList<Touch> touches)
     {
         foreach (var t in touches)

@@ -25,6 +25,7 @@ public sealed class InputState
     private readonly List<Touch> _rawTouches = new();
     private readonly List<Touch> _touches = new();
     private float _horizontal, _vertical;
+    private readonly List<InputActionSet> _actionSets = new();
 
     public FingerTracking Fingers { get; } = new();
 
@@ -92,7 +93,18 @@ public sealed class InputState
         _horizontal = Smooth(_horizontal, RawAxis(Key.D, Key.A, Key.Right, Key.Left), dt);
         _vertical = Smooth(_vertical, RawAxis(Key.W, Key.S, Key.Up, Key.Down), dt);
         Fingers.Deliver(_touches);
+        for (int i = 0; i < _actionSets.Count; i++) _actionSets[i].Update(this);
     }
+
+    internal void AttachActionSet(InputActionSet set)
+    {
+        if (!_actionSets.Contains(set)) _actionSets.Add(set);
+    }
+
+    internal void DetachActionSet(InputActionSet set) => _actionSets.Remove(set);
+
+    /// The action sets evaluated at the start of every frame.
+    public int ActionSetCount => _actionSets.Count;
 
     // ------------------------------------------------------------ queries (components)
 
