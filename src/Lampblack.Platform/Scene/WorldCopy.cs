@@ -69,8 +69,24 @@ public sealed partial class World
         return dst;
     }
 
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> PrivateCollections = new();
+
     private static void Remap(Component clone, Dictionary<object, object> map)
     {
+        // A component's own private lists and arrays are its running state: the copy gets its
+        // own, so the copy and the template never write into one list.
+        foreach (var f in OwnCollections(clone.GetType()))
+        {
+            var value = f.GetValue(clone);
+            if (value is Array arr) f.SetValue(clone, arr.Clone());
+            else if (value != null)
+            {
+                var comparer = value.GetType().GetProperty("Comparer")?.GetValue(value);
+                f.SetValue(clone, comparer == null
+                    ? Activator.CreateInstance(value.GetType(), value)
+                    : Activator.CreateInstance(value.GetType(), value, comparer));
+            }
+        }
         foreach (var f in FieldsToRemap(clone.GetType()))
         {
             var value = f.GetValue(clone);
@@ -113,6 +129,22 @@ public sealed partial class World
             }
         }
     }
+
+    private static FieldInfo[] OwnCollections(Type type) => PrivateCollections.GetOrAdd(type, static t =>
+    {
+        var fields = new List<FieldInfo>();
+        for (var k = t; k != null && k != typeof(Component); k = k.BaseType)
+        {
+            foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                var ft = f.FieldType;
+                bool collection = ft.IsArray || (ft.IsGenericType && (ft.GetGenericTypeDefinition() == typeof(List<>)
+                    || ft.GetGenericTypeDefinition() == typeof(HashSet<>) || ft.GetGenericTypeDefinition() == typeof(Dictionary<,>)));
+                if (collection) fields.Add(f);
+            }
+        }
+        return fields.ToArray();
+    });
 
     private static FieldInfo[] FieldsToRemap(Type type) => ReferenceFields.GetOrAdd(type, static t =>
     {

@@ -173,6 +173,27 @@ public class WorldTests
         Assert.Empty(templateJournal);             // the template itself never ran
     }
 
+    private sealed class Counter : Component
+    {
+        private readonly List<int> _seen = new();
+        public int Seen => _seen.Count;
+        public void Add() => _seen.Add(1);
+    }
+
+    [Fact]
+    public void A_copy_has_its_own_running_state()
+    {
+        var world = new World();
+        var template = world.Create("Template");
+        var original = template.AddComponent<Counter>();
+        original.Add();
+        var copy = world.Copy(template).GetComponent<Counter>()!;
+        copy.Add();
+        copy.Add();
+        Assert.Equal(1, original.Seen);
+        Assert.Equal(3, copy.Seen);
+    }
+
     [Fact]
     public void Finding_by_name_tag_and_kind_skips_inactive_objects_unless_asked()
     {
