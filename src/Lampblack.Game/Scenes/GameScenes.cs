@@ -14,5 +14,8 @@ public static class GameScenes
     public static void RegisterAll(SceneManager scenes)
     {
         scenes.Register(Main, MainScene.Build);
+        scenes.Register(Language, LanguageScene.Build);
+        scenes.Register(Menu, MenuScene.Build);
+        scenes.Register(Loading, LoadingScene.Build);
     }
 }

@@ -4,20 +4,29 @@ using Lampblack.Platform.Ui;
 
 namespace Lampblack.Game.State;
 
-/// A black curtain over the screen that fades in each time it is shown. When the curtain's
-/// animation controller plays backwards (speed below 0), it fades out instead.
+/// Fades a curtain (its picture and everything drawn inside it) in each time it is shown.
+/// When the curtain's animation controller plays backwards (speed below 0), it fades out.
 public sealed class CurtainFade : Component
 {
     public float Seconds = 1f;
-    public float Opacity = 1f;      // alpha when fully drawn
-    private UiImage? _image;
+    private readonly List<UiImage> _images = new();
+    private readonly List<UiText> _texts = new();
+    private float[] _imageAlpha = Array.Empty<float>();
+    private float[] _textAlpha = Array.Empty<float>();
     private AnimationController? _anim;
     private float _t;
 
+    public bool Finished => _t >= 1f;
+
     protected internal override void OnCreated()
     {
-        _image = GetComponent<UiImage>();
         _anim = GetComponent<AnimationController>();
+        Object.GetComponentsInChildren(_images, includeInactive: true);
+        Object.GetComponentsInChildren(_texts, includeInactive: true);
+        _imageAlpha = new float[_images.Count];
+        for (int i = 0; i < _images.Count; i++) _imageAlpha[i] = _images[i].Color.A;
+        _textAlpha = new float[_texts.Count];
+        for (int i = 0; i < _texts.Count; i++) _textAlpha[i] = _texts[i].Color.A;
     }
 
     protected internal override void OnEnabled()
@@ -35,9 +44,10 @@ public sealed class CurtainFade : Component
 
     private void Apply()
     {
-        if (_image == null) return;
         bool backwards = _anim != null && _anim.Speed < 0f;
         float k = backwards ? 1f - _t : _t;
-        _image.Color = _image.Color.WithAlpha(Opacity * k * k * (3f - 2f * k));
+        k = k * k * (3f - 2f * k);
+        for (int i = 0; i < _images.Count; i++) _images[i].Color = _images[i].Color.WithAlpha(_imageAlpha[i] * k);
+        for (int i = 0; i < _texts.Count; i++) _texts[i].Color = _texts[i].Color.WithAlpha(_textAlpha[i] * k);
     }
 }

@@ -13,6 +13,9 @@ public sealed class MainMenu : Component
 
     protected internal override void OnStart()
     {
+        // Back from the level the pointer is still held for looking around; the menu needs it.
+        World.Input.PointerLocked = false;
+        World.Input.PointerVisible = true;
         if (continueGameButton != null) continueGameButton.Interactable = GeneralSettings.CHECKPOINT != 0;
     }
 

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Lampblack.Game.State;
+using Lampblack.Platform.Input;
+using Lampblack.Platform.Rendering;
+using Lampblack.Platform.Scene;
+using Lampblack.Platform.Ui;
+
+namespace Lampblack.Game.Scenes;
+
+/// "MENU_SCENE": start, continue, graphics and exit, in the language picked on the first screen.
+public static class MenuScene
+{
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    public static void Build(World world)
+    {
+        var setup = world.Create("GameSettings");
+        setup.AddComponent<TargetFPS>();
+        setup.AddComponent<GameSettings>();
+
+        var canvas = InterfaceKit.Canvas(world, "MenuCanvas");
+        InterfaceKit.FullScreen(world, "Background", canvas, InterfaceKit.Soot, blocksPointer: false);
+        var glow = InterfaceKit.Panel(world, "Glow", canvas, Centre, new Vector2(0f, 300f), new Vector2(1200f, 320f),
+            InterfaceKit.Ember.WithAlpha(0.035f), 160f);
+        glow.GetComponent<UiImage>()!.RaycastTarget = false;
+        InterfaceKit.Label(world, "Title", canvas, Centre, new Vector2(0f, 310f), new Vector2(1400f, 200f),
+            "Lampblack", 170f, InterfaceKit.Ember);
+        var rule = InterfaceKit.Panel(world, "Rule", canvas, Centre, new Vector2(0f, 195f), new Vector2(620f, 3f),
+            InterfaceKit.Ember.WithAlpha(0.35f), 0f);
+        rule.GetComponent<UiImage>()!.RaycastTarget = false;
+
+        var size = new Vector2(520f, 100f);
+        var start = InterfaceKit.Button(world, "StartButton", canvas, Centre, new Vector2(0f, 70f), size, 7, "Enter");
+        var resume = InterfaceKit.Button(world, "ContinueButton", canvas, Centre, new Vector2(0f, -50f), size, 38, "C");
+
+        InterfaceKit.LabelledText(world, "GraphicsLabel", canvas, Centre, new Vector2(-420f, -170f), new Vector2(320f, 80f),
+            8, 40f, InterfaceKit.Ash, TextAlign.Right);
+        var low = InterfaceKit.Button(world, "LowQualityBtn", canvas, Centre, new Vector2(-170f, -170f), new Vector2(165f, 80f), 11, null, 34f);
+        var med = InterfaceKit.Button(world, "MedQualityBtn", canvas, Centre, new Vector2(0f, -170f), new Vector2(165f, 80f), 12, null, 34f);
+        var high = InterfaceKit.Button(world, "HightQualityBtn", canvas, Centre, new Vector2(170f, -170f), new Vector2(165f, 80f), 13, null, 34f);
+
+        var exit = InterfaceKit.Button(world, "ExitButton", canvas, Centre, new Vector2(0f, -290f), size, 9, "Esc");
+
+        var loader = world.Create("ContinueLoader");
+        loader.AddComponent<LoadSceneForName>().SCENE_NAME = "LOADING_SCENE";
+        loader.SetActive(false);
+
+        var curtain = InterfaceKit.FullScreen(world, "BG_shirma", canvas, Color.Black);
+        curtain.AddComponent<CurtainFade>().Seconds = 0.9f;
+        curtain.SetActive(false);
+
+        var menuObject = world.Create("MainMenu", canvas);
+        var menu = menuObject.AddComponent<MainMenu>();
+        menu.BG_shirma = curtain.GetComponent<UiImage>();
+        menu.continueGameButton = resume;
+        menu.continueLoader = loader;
+
+        var quality = menuObject.AddComponent<SetQuality>();
+        quality.LowQualityBtn = low;
+        quality.MedQualityBtn = med;
+        quality.HightQualityBtn = high;
+        int level = world.Graphics.QualityLevel;
+        low.Interactable = level != 0;
+        med.Interactable = level != 1;
+        high.Interactable = level != 2;
+
+        start.AddListener(menu.startNewGame);
+        resume.AddListener(menu.continueGame);
+        exit.AddListener(menu.ExitApp);
+        low.AddListener(quality.setLowQuality);
+        med.AddListener(quality.setMedQuality);
+        high.AddListener(quality.setHightQuality);
+
+        var keys = menuObject.AddComponent<MenuKeys>();
+        keys.Bind(Key.Enter, start);
+        keys.Bind(Key.C, resume);
+        keys.Bind(Key.Escape, exit);
+    }
+}

@@ -1,0 +1,23 @@
+using Lampblack.Platform.Input;
+using Lampblack.Platform.Scene;
+using Lampblack.Platform.Ui;
+
+namespace Lampblack.Game.State;
+
+/// On a desktop the menu buttons answer the keys printed on them.
+public sealed class MenuKeys : Component
+{
+    private readonly List<(Key Key, UiButton Button)> _bindings = new();
+
+    public void Bind(Key key, UiButton button) => _bindings.Add((key, button));
+
+    protected internal override void OnFrame()
+    {
+        var input = World.Input;
+        for (int i = 0; i < _bindings.Count; i++)
+        {
+            var (key, button) = _bindings[i];
+            if (input.GetKeyDown(key)) button.Click();
+        }
+    }
+}
