@@ -7,6 +7,8 @@ public static class Scenarios
     public static readonly Dictionary<string, Func<string[], int>> Table = new(StringComparer.Ordinal)
     {
         ["idle-allocations"] = IdleAllocations.Run,
+        ["settings-faults"] = SettingsFaults.Run,
+        ["settings-save-loop"] = SettingsFaults.SaveLoop,
     };
 
     public static bool TryRun(string name, string[] args, out int code)

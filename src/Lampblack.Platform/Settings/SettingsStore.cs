@@ -15,6 +15,9 @@ public sealed class SettingsStore
 
     public string? Path { get; }
 
+    /// Called at each step of a save; a test throws from it to play a crash at that point.
+    internal Action<string>? FaultPoint;
+
     public SettingsStore(string? path, Log log)
     {
         Path = path;
@@ -52,16 +55,25 @@ public sealed class SettingsStore
             var dir = System.IO.Path.GetDirectoryName(Path);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             var tmp = Path + ".tmp";
-            using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+            var buffer = new System.Buffers.ArrayBufferWriter<byte>(256);
+            using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
             {
                 json.WriteStartObject();
                 foreach (var (k, v) in _values.OrderBy(p => p.Key, StringComparer.Ordinal)) json.WriteNumber(k, v);
                 json.WriteEndObject();
-                json.Flush();
+            }
+            using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                FaultPoint?.Invoke("created");
+                int half = buffer.WrittenCount / 2;
+                stream.Write(buffer.WrittenSpan[..half]);
+                FaultPoint?.Invoke("half written");
+                stream.Write(buffer.WrittenSpan[half..]);
                 stream.Flush(flushToDisk: true);
+                FaultPoint?.Invoke("flushed");
             }
             File.Move(tmp, Path, overwrite: true);
+            FaultPoint?.Invoke("renamed");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -76,6 +88,8 @@ public sealed class SettingsStore
         if (Path == null || !File.Exists(Path)) return;
         try
         {
+            // A settings file is a few dozen bytes; anything huge is not ours to read.
+            if (new FileInfo(Path).Length > 1 << 20) { _log.Write($"Settings file {Path} is too large; using defaults"); return; }
             var bytes = File.ReadAllBytes(Path);
             if (bytes.Length == 0) { _log.Write($"Settings file {Path} is empty; using defaults"); return; }
             using var doc = JsonDocument.Parse(bytes);

@@ -53,6 +53,39 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(12f, new SettingsStore(FilePath, new Log()).GetFloat("PL_SENS", 10f));
     }
 
+    private sealed class Crash : Exception { }
+
+    [Theory]
+    [InlineData("created")]
+    [InlineData("half written")]
+    [InlineData("flushed")]
+    public void A_crash_at_any_step_of_a_save_leaves_the_old_file_whole(string step)
+    {
+        var store = new SettingsStore(FilePath, new Log());
+        store.SetFloat("PL_SENS", 10f);
+        Assert.True(store.Save());
+
+        store.SetFloat("PL_SENS", 20f);
+        store.FaultPoint = at => { if (at == step) throw new Crash(); };
+        Assert.Throws<Crash>(() => store.Save());
+
+        var log = new Log();
+        var after = new SettingsStore(FilePath, log);
+        Assert.Equal(10f, after.GetFloat("PL_SENS", -1f));
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void A_huge_file_gives_defaults_and_one_log_line()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        File.WriteAllText(FilePath, "{\"PL_SENS\": 1" + new string('0', 5_000_000) + "}");
+        var log = new Log();
+        var store = new SettingsStore(FilePath, log);
+        Assert.Equal(10f, store.GetFloat("PL_SENS", 10f));
+        Assert.Single(log.Lines);
+    }
+
     [Fact]
     public void A_missing_file_is_silent_defaults()
     {
