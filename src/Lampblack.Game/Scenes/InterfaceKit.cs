@@ -1,5 +1,7 @@
 using System.Numerics;
+using Lampblack.Game.Content;
 using Lampblack.Game.Text;
+using Lampblack.Platform.Audio;
 using Lampblack.Platform.Rendering;
 using Lampblack.Platform.Scene;
 using Lampblack.Platform.Ui;
@@ -22,6 +24,7 @@ internal static class InterfaceKit
         var o = world.Create(name);
         o.AddComponent<UiCanvas>().SortOrder = sortOrder;
         UiRect.Stretch(o);
+        o.AddComponent<SoundSource>().Volume = 0.5f;   // the buttons' click
         return o;
     }
 
@@ -98,10 +101,23 @@ internal static class InterfaceKit
         img.CornerRadius = 8f;
         var b = o.AddComponent<UiButton>();
         b.KeyHint = keyHint;
+        var click = parent.GetComponentInParent<UiCanvas>()?.GetComponent<SoundSource>();
+        if (click != null) b.AddListener(() => click.PlayOneShot(SoundLibrary.UiClick));
         var c = new Vector2(0.5f, 0.5f);
         if (textId > 0) LabelledText(world, name + "_Text", o, c, Vector2.Zero, size, textId, fontSize, Ember);
         else Label(world, name + "_Text", o, c, Vector2.Zero, size, "", fontSize, Ember);
         return b;
+    }
+
+    /// A quiet bed of sound under a menu screen.
+    public static SoundSource Ambience(World world, SceneObject parent)
+    {
+        var source = world.Create("Ambience", parent).AddComponent<SoundSource>();
+        source.Clip = SoundLibrary.Ambience;
+        source.Loop = true;
+        source.Volume = 0.45f;
+        source.PlayOnEnable = true;
+        return source;
     }
 
     public static UiText ButtonLabel(UiButton button) =>

@@ -19,6 +19,8 @@ public static class LanguageScene
     {
         var canvas = InterfaceKit.Canvas(world, "LanguageCanvas");
         InterfaceKit.FullScreen(world, "Background", canvas, InterfaceKit.Soot, blocksPointer: false);
+        InterfaceKit.Ambience(world, canvas);
+        PAUSE.ApplyStoredVolume(world);
         var glow = InterfaceKit.Panel(world, "Glow", canvas, Centre, new Vector2(0f, 250f), new Vector2(1100f, 300f),
             InterfaceKit.Ember.WithAlpha(0.035f), 150f);
         glow.GetComponent<UiImage>()!.RaycastTarget = false;

@@ -17,6 +17,8 @@ public static class LoadingScene
     {
         var canvas = InterfaceKit.Canvas(world, "LoadingCanvas");
         InterfaceKit.FullScreen(world, "Black", canvas, Platform.Rendering.Color.Black, blocksPointer: false);
+        InterfaceKit.Ambience(world, canvas).Volume = 0.3f;
+        PAUSE.ApplyStoredVolume(world);
 
         // The curtain is the backdrop itself: it fades in, and runs backwards into black on continue.
         var backdrop = InterfaceKit.FullScreen(world, "BG_SHIRMA", canvas, InterfaceKit.Soot, blocksPointer: false);

@@ -20,6 +20,8 @@ public static class MenuScene
 
         var canvas = InterfaceKit.Canvas(world, "MenuCanvas");
         InterfaceKit.FullScreen(world, "Background", canvas, InterfaceKit.Soot, blocksPointer: false);
+        InterfaceKit.Ambience(world, canvas);
+        PAUSE.ApplyStoredVolume(world);
         var glow = InterfaceKit.Panel(world, "Glow", canvas, Centre, new Vector2(0f, 300f), new Vector2(1200f, 320f),
             InterfaceKit.Ember.WithAlpha(0.035f), 160f);
         glow.GetComponent<UiImage>()!.RaycastTarget = false;

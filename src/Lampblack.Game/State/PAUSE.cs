@@ -81,6 +81,10 @@ public sealed class PAUSE : Component
         if (SensSlider != null) World.Settings.SetFloat(SensKey, SensSlider.Value);
     }
 
+    /// The screens before the level have no panel of their own, but a muted game stays muted.
+    internal static void ApplyStoredVolume(World world) =>
+        world.Audio.ListenerVolume = world.Settings.GetFloat(SoundKey, 1f);
+
     public void QuitInMenu() => World.QuitRequested = true;
 
     public void stopSound() => World.Audio.PauseAll();
