@@ -6,4 +6,7 @@ public interface IAdService
     bool IsReady { get; }
     void Show();
     void RequestNext();
+
+    /// An interstitial covers the screen right now.
+    bool IsShowing => false;
 }
