@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lampblack.Game.State;
+using Lampblack.Platform.Ads;
 using Lampblack.Platform.Input;
 using Lampblack.Platform.Rendering;
 using Lampblack.Platform.Scene;
@@ -17,6 +18,9 @@ public static class MenuScene
         var setup = world.Create("GameSettings");
         setup.AddComponent<TargetFPS>();
         setup.AddComponent<GameSettings>();
+
+        world.Create("AdInterstitial").AddComponent<AdInterstitial>();
+        world.Create("AD_SHOW").AddComponent<AD_SHOW>();
 
         var canvas = InterfaceKit.Canvas(world, "MenuCanvas");
         InterfaceKit.FullScreen(world, "Background", canvas, InterfaceKit.Soot, blocksPointer: false);
@@ -41,7 +45,7 @@ public static class MenuScene
         var med = InterfaceKit.Button(world, "MedQualityBtn", canvas, Centre, new Vector2(0f, -170f), new Vector2(165f, 80f), 12, null, 34f);
         var high = InterfaceKit.Button(world, "HightQualityBtn", canvas, Centre, new Vector2(170f, -170f), new Vector2(165f, 80f), 13, null, 34f);
 
-        var exit = InterfaceKit.Button(world, "ExitButton", canvas, Centre, new Vector2(0f, -290f), size, 9, "Esc");
+        var exit = InterfaceKit.Button(world, "ExitButton", canvas, Centre, new Vector2(0f, -290f), size, 9, "Q");
 
         var loader = world.Create("ContinueLoader");
         loader.AddComponent<LoadSceneForName>().SCENE_NAME = "LOADING_SCENE";
@@ -76,6 +80,6 @@ public static class MenuScene
         var keys = menuObject.AddComponent<MenuKeys>();
         keys.Bind(Key.Enter, start);
         keys.Bind(Key.C, resume);
-        keys.Bind(Key.Escape, exit);
+        keys.Bind(Key.Q, exit);
     }
 }

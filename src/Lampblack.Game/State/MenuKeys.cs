@@ -4,7 +4,8 @@ using Lampblack.Platform.Ui;
 
 namespace Lampblack.Game.State;
 
-/// On a desktop the menu buttons answer the keys printed on them.
+/// On a desktop the menu buttons answer the keys printed on them, except while an
+/// advertisement covers the screen.
 public sealed class MenuKeys : Component
 {
     private readonly List<(Key Key, UiButton Button)> _bindings = new();
@@ -13,6 +14,7 @@ public sealed class MenuKeys : Component
 
     protected internal override void OnFrame()
     {
+        if (World.AdService.IsShowing) return;
         var input = World.Input;
         for (int i = 0; i < _bindings.Count; i++)
         {

@@ -72,6 +72,22 @@ public class MainMenuTests
         Assert.True(sim.World.QuitRequested);
     }
 
+    [Fact]
+    public void The_menu_shows_an_advertisement_when_one_is_ready_and_goes_on_without_one()
+    {
+        var sim = Menu();
+        Assert.NotNull(sim.FindComponent<AD_SHOW>()!.ADS);
+        Assert.True(sim.World.AdService.IsShowing);
+        Assert.True(sim.RunUntil(() => !sim.World.AdService.IsShowing, 5f));
+
+        var service = (Platform.Ads.GameAdService)sim.World.AdService;
+        service.Title = "";                 // nothing in hand
+        sim.Load("MENU_SCENE");
+        sim.Step();
+        Assert.False(service.IsShowing);
+        Assert.True(sim.Click("StartButton"));
+    }
+
     [Theory]
     [InlineData("LowQualityBtn", 0)]
     [InlineData("MedQualityBtn", 1)]

@@ -1,0 +1,16 @@
+using Lampblack.Platform.Ads;
+using Lampblack.Platform.Scene;
+
+namespace Lampblack.Game.State;
+
+/// Shows a full-screen advertisement when its scene starts, if one is ready.
+public sealed class AD_SHOW : Component
+{
+    public AdInterstitial? ADS;
+
+    protected internal override void OnStart()
+    {
+        ADS = World.FindComponent<AdInterstitial>();
+        ADS?.ShowInterstitial();
+    }
+}
