@@ -133,15 +133,17 @@ public sealed class LevelInterface
         InterfaceKit.LabelledText(world, "PauseTitle", card, TopCentre, new Vector2(0f, -80f), new Vector2(900f, 90f), 37, 68f, InterfaceKit.Ember);
 
         var sound = Row(world, card, "Sound", 62, 230f);
-        var soundSlider = InterfaceKit.Slider(world, "SoundSlider", card, TopCentre, new Vector2(170f, -230f), new Vector2(480f, 34f), 0f, 1f);
+        var soundSlider = InterfaceKit.Slider(world, "SoundSlider", card, TopCentre, new Vector2(110f, -230f), new Vector2(380f, 34f), 0f, 1f);
         var sens = Row(world, card, "Sens", 61, 340f);
-        var sensSlider = InterfaceKit.Slider(world, "SensSlider", card, TopCentre, new Vector2(170f, -340f), new Vector2(480f, 34f), 1f, 30f);
+        var sensSlider = InterfaceKit.Slider(world, "SensSlider", card, TopCentre, new Vector2(110f, -340f), new Vector2(380f, 34f), 1f, 30f);
         _ = sound; _ = sens;
+        Readout(world, card, soundSlider, 230f, percent: true);
+        Readout(world, card, sensSlider, 340f, percent: false);
 
         Row(world, card, "Graphics", 8, 450f);
-        var low = InterfaceKit.Button(world, "LowQualityBtn", card, TopCentre, new Vector2(10f, -450f), new Vector2(150f, 76f), 11, null, 34f);
-        var med = InterfaceKit.Button(world, "MedQualityBtn", card, TopCentre, new Vector2(175f, -450f), new Vector2(150f, 76f), 12, null, 34f);
-        var high = InterfaceKit.Button(world, "HightQualityBtn", card, TopCentre, new Vector2(340f, -450f), new Vector2(150f, 76f), 13, null, 34f);
+        var low = InterfaceKit.Button(world, "LowQualityBtn", card, TopCentre, new Vector2(-5f, -450f), new Vector2(150f, 76f), 11, null, 34f);
+        var med = InterfaceKit.Button(world, "MedQualityBtn", card, TopCentre, new Vector2(155f, -450f), new Vector2(150f, 76f), 12, null, 34f);
+        var high = InterfaceKit.Button(world, "HightQualityBtn", card, TopCentre, new Vector2(315f, -450f), new Vector2(150f, 76f), 13, null, 34f);
 
         var resume = InterfaceKit.Button(world, "ContinueButton", card, BottomCentre, new Vector2(-200f, 110f), new Vector2(340f, 96f), 38, "P");
         var quit = InterfaceKit.Button(world, "QuitButton", card, BottomCentre, new Vector2(200f, 110f), new Vector2(340f, 96f), 39);
@@ -175,7 +177,16 @@ public sealed class LevelInterface
         return (pause, quality, pauseButton);
     }
 
+    private static void Readout(World world, SceneObject card, UiSlider slider, float fromTop, bool percent)
+    {
+        var label = InterfaceKit.Label(world, slider.Name + "Value", card, TopCentre, new Vector2(390f, -fromTop), new Vector2(140f, 60f),
+            "", 34f, InterfaceKit.Ember, TextAlign.Left);
+        var readout = label.Object.AddComponent<SliderReadout>();
+        readout.Slider = slider;
+        readout.Percent = percent;
+    }
+
     private static UiText Row(World world, SceneObject card, string name, int textId, float fromTop) =>
-        InterfaceKit.LabelledText(world, name + "Label", card, TopCentre, new Vector2(-250f, -fromTop), new Vector2(380f, 70f),
-            textId, 40f, InterfaceKit.Ash, TextAlign.Right);
+        InterfaceKit.LabelledText(world, name + "Label", card, TopCentre, new Vector2(-270f, -fromTop), new Vector2(340f, 70f),
+            textId, 36f, InterfaceKit.Ash, TextAlign.Right);
 }
