@@ -97,7 +97,9 @@ public sealed class LevelInterface
         voicePanel.SetActive(false);
         hintPanel.SetActive(false);
 
-        var dialogs = world.Create("DIALOGS", canvas).AddComponent<DIALOGS>();
+        // Outside the canvas: hiding the interface for a cutscene must not stop a message's
+        // sequence half-way and leave its line up for good.
+        var dialogs = world.Create("DIALOGS").AddComponent<DIALOGS>();
         dialogs.DialogPanel = voicePanel;
         dialogs.DialogPanelHINT = hintPanel;
         dialogs.dialogText = voiceText;

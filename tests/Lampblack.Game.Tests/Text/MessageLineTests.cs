@@ -73,6 +73,18 @@ public class MessageLineTests
     }
 
     [Fact]
+    public void Hiding_the_interface_for_a_while_does_not_leave_a_message_up_for_good()
+    {
+        var (sim, ui) = InterfaceRig.Start();
+        ui.Dialogs.sendMessagePlayerVoice("What the?...", 2f);
+        ui.Canvas.SetActive(false);
+        sim.Run(2.5f);
+        ui.Canvas.SetActive(true);
+        Assert.False(sim.Get("DialogPanel").ActiveSelf);
+        Assert.False(sim.IsOnScreen("What the?..."));
+    }
+
+    [Fact]
     public void The_info_panel_starts_empty_and_keeps_its_texts_after_the_exit_effect()
     {
         var (sim, ui) = InterfaceRig.Start();
