@@ -12,6 +12,7 @@ public sealed class UiButton : Component
 
     public void AddListener(Action handler) => _onClick.Add(handler);
     public void RemoveAllListeners() => _onClick.Clear();
+    public bool RemoveListener(Action handler) => _onClick.Remove(handler);
     public int ListenerCount => _onClick.Count;
 
     /// Clicks the button as the pointer would: only when active and interactable.

@@ -1,0 +1,72 @@
+using Lampblack.Game.Player;
+using Lampblack.Platform.Input;
+using Lampblack.Platform.Physics;
+using Lampblack.Platform.Scene;
+using Lampblack.Platform.Ui;
+
+namespace Lampblack.Game.Interaction;
+
+/// The inspection ray from the camera: E (or the inspect button) takes the object under it
+/// up for a look; a right click ends every inspection. While an object is held the player
+/// neither walks nor looks around, whichever first-person controller it carries.
+public sealed class PlayerInspectionController : Component
+{
+    public float maxDistance = 2f;                    // metres
+    public int INSPECTIONLayers = 1 << Layers.Inspection;
+    public UiButton? inspectButton;
+    public SceneObject? inspectionButton;
+    public Inspection? currentInspection;
+    public SceneObject? InspectPanel;
+    public UiText? InspectText;
+
+    // The level's controller does not sit above the camera, so the scene names it.
+    public PLAYER_CONTROLLER? playerController;
+
+    protected internal override void OnStart()
+    {
+        playerController ??= Object.GetComponentInParent<PLAYER_CONTROLLER>();
+        if (inspectButton != null && string.IsNullOrEmpty(inspectButton.KeyHint)) inspectButton.KeyHint = "E";
+    }
+
+    protected internal override void OnFrame()
+    {
+        if (World.Physics.Raycast(Object.Position, Object.Forward, out var hit, maxDistance, INSPECTIONLayers))
+        {
+            currentInspection = hit.Object.GetComponent<Inspection>();
+            inspectionButton?.SetActive(true);
+            if (World.Input.GetKeyDown(Key.E)) Inspect();
+        }
+        else
+        {
+            currentInspection = null;
+            inspectionButton?.SetActive(false);
+        }
+        if (inspectButton != null) inspectButton.Interactable = TargetExists();
+
+        if (World.Input.GetMouseButtonDown(1))
+        {
+            InspectPanel?.SetActive(false);
+            SwitchPlayerControl(true);
+        }
+    }
+
+    /// The on-screen inspect button's click.
+    public void Inspect()
+    {
+        if (!TargetExists()) return;
+        currentInspection!.OnInspection();
+        if (InspectText != null) InspectText.Text = currentInspection.description ?? "";
+        SwitchPlayerControl(false);
+        InspectPanel?.SetActive(true);
+    }
+
+    private void SwitchPlayerControl(bool on)
+    {
+        if (playerController == null || playerController.Enabled == on) return;
+        playerController.Enabled = on;
+        // The level's controller takes its camera down with it; the held object needs the view.
+        if (!on) playerController.PL_CAMERA?.SetActive(true);
+    }
+
+    private bool TargetExists() => currentInspection != null && !currentInspection.Object.IsRemoved;
+}

@@ -1,0 +1,34 @@
+using Lampblack.Platform.Input;
+using Lampblack.Platform.Scene;
+
+namespace Lampblack.Game.Mechanisms;
+
+/// Using the keypad: the view moves to its camera and the pointer is freed for its buttons;
+/// Escape goes back to the first-person view.
+public sealed class ACTION_KECODE : Component
+{
+    public SceneObject? KEYCamera;
+    public SceneObject? Player;
+    public SceneObject? KeKODEOBJECT;
+    public SceneObject? interactive_button;
+
+    protected internal override void OnStart()
+    {
+        KEYCamera?.SetActive(true);
+        Player?.SetActive(false);
+        interactive_button?.SetActive(false);
+        World.Input.PointerVisible = true;
+        World.Input.PointerLocked = false;
+    }
+
+    protected internal override void OnFrame()
+    {
+        if (!World.Input.GetKeyDown(Key.Escape)) return;
+        KEYCamera?.SetActive(false);
+        Player?.SetActive(true);
+        World.Input.PointerVisible = false;
+        World.Input.PointerLocked = true;
+        if (KeKODEOBJECT != null) KeKODEOBJECT.Layer = 9;
+        World.Remove(Object);
+    }
+}

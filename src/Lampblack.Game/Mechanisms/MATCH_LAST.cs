@@ -1,0 +1,30 @@
+using Lampblack.Platform.Audio;
+using Lampblack.Platform.Rendering;
+using Lampblack.Platform.Scene;
+
+namespace Lampblack.Game.Mechanisms;
+
+/// The candle on the bathroom sink: lit without counting, it lets the curtain be drawn.
+public sealed class MATCH_LAST : Component
+{
+    public SceneObject? Match_Light;
+    public SceneObject? match_object;
+    public SceneObject? Zanaveski;
+    public MeshRenderer? rendererMaterial;
+    public SoundSource? audioS;
+    public SoundClip? audioClip_MATCH_ON;
+
+    protected internal override void OnStart() => StartSequence(startMatch());
+
+    private IEnumerator<Wait> startMatch()
+    {
+        if (match_object != null) match_object.Layer = 0;
+        audioS?.PlayOneShot(audioClip_MATCH_ON);
+        rendererMaterial?.Material.EnableKeyword("_EMISSION");
+        Match_Light?.SetActive(true);
+        if (match_object != null) match_object.Layer = 0;
+        if (Zanaveski != null) Zanaveski.Layer = 9;
+        yield return Wait.Seconds(3.1f);
+        World.Remove(Object);
+    }
+}

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Lampblack.Game.Content;
+using Lampblack.Game.Interaction;
+using Lampblack.Game.Mechanisms;
+using Lampblack.Game.State;
+using Lampblack.Game.Text;
+using Lampblack.Platform.Animation;
+using Lampblack.Platform.Rendering;
+using Lampblack.Platform.Scene;
+
+namespace Lampblack.Game.Scenes.Mechanisms;
+
+/// A placed wall switch and the room light it drives.
+public sealed record SwitchParts<T>(SceneObject Root, SceneObject Interactive, Interactable Interactable, SceneObject Template, T Action, SceneObject Light)
+    : MechanismParts<T>(Root, Interactive, Interactable, Template, Action)
+    where T : Component;
+
+/// What the hallway switch's episode acts on; all of it is the level's.
+public sealed record Switch1Episode(
+    AnimationController? DoorAnimator, SceneObject? Podjezd, SceneObject? Ampula, SceneObject? Luzha, SceneObject? VisualEffect,
+    SceneObject? Cough, SceneObject? Glass, SceneObject? Wall, DIALOGS? Dialogs, int LineId = 32);
+
+/// Wall switches with their room lights. The pose is the switch plate on the wall, facing the
+/// way the player looks at it; the light hangs from the ceiling at lightPosition.
+public static class SwitchBuilder
+{
+    public static SwitchParts<Switch_1> Switch1(World world, string name, MechanismPose pose, Vector3 lightPosition, Switch1Episode episode)
+    {
+        var (root, light) = Place(world, name, pose, lightPosition, "Light_1", GeneralSettings.isLighting_swicth_1);
+        var a = MechanismTemplate.Build<Switch_1>(world, name + "_ACTION");
+        a.Light_1 = light;
+        a.audioS = root.GetComponent<Platform.Audio.SoundSource>();
+        a.audio_Switch_ON = SoundLibrary.SwitchClick;
+        a.audio_Switch_OFF = SoundLibrary.SwitchClick;
+        a.audioC_close_door = SoundLibrary.DoorSlam;
+        a.SWITCH_1 = root;
+        a.door_animator = episode.DoorAnimator;
+        a.Podjezd = episode.Podjezd;
+        a.Ampula = episode.Ampula;
+        a.Luzha = episode.Luzha;
+        a.visualEffectObj = episode.VisualEffect;
+        a.AudioKashel = episode.Cough;
+        a.steklo = episode.Glass;
+        a.WALL = episode.Wall;
+        a.dia = episode.Dialogs;
+        a.descriptionId = episode.LineId;
+        var it = MechanismTemplate.Offer(root, a.Object);
+        return new SwitchParts<Switch_1>(root, root, it, a.Object, a, light);
+    }
+
+    public static SwitchParts<Switch_2> Switch2(World world, string name, MechanismPose pose, Vector3 lightPosition)
+    {
+        var (root, light) = Place(world, name, pose, lightPosition, "Light_2", GeneralSettings.isLighting_swicth_2);
+        var a = MechanismTemplate.Build<Switch_2>(world, name + "_ACTION");
+        a.Light_2 = light;
+        a.SWITCH_2 = root;
+        a.audioS = root.GetComponent<Platform.Audio.SoundSource>();
+        a.audio_Switch_ON = SoundLibrary.SwitchClick;
+        a.audio_Switch_OFF = SoundLibrary.SwitchClick;
+        var it = MechanismTemplate.Offer(root, a.Object);
+        return new SwitchParts<Switch_2>(root, root, it, a.Object, a, light);
+    }
+
+    public static SwitchParts<Switch_3> Switch3(World world, string name, MechanismPose pose, Vector3 lightPosition)
+    {
+        var (root, light) = Place(world, name, pose, lightPosition, "Light_3", GeneralSettings.isLighting_swicth_3);
+        var a = MechanismTemplate.Build<Switch_3>(world, name + "_ACTION");
+        a.Light_3 = light;
+        a.SWITCH_3 = root;
+        a.audioS = root.GetComponent<Platform.Audio.SoundSource>();
+        a.audio_Switch_ON = SoundLibrary.SwitchClick;
+        a.audio_Switch_OFF = SoundLibrary.SwitchClick;
+        var it = MechanismTemplate.Offer(root, a.Object);
+        return new SwitchParts<Switch_3>(root, root, it, a.Object, a, light);
+    }
+
+    public static SwitchParts<Switch_4> Switch4(World world, string name, MechanismPose pose, Vector3 lightPosition)
+    {
+        var (root, light) = Place(world, name, pose, lightPosition, "Light_4", GeneralSettings.isLighting_swicth_4);
+        var a = MechanismTemplate.Build<Switch_4>(world, name + "_ACTION");
+        a.Light_4 = light;
+        a.SWITCH_4 = root;
+        a.audioS = root.GetComponent<Platform.Audio.SoundSource>();
+        a.audio_Switch_ON = SoundLibrary.SwitchClick;
+        a.audio_Switch_OFF = SoundLibrary.SwitchClick;
+        var it = MechanismTemplate.Offer(root, a.Object);
+        return new SwitchParts<Switch_4>(root, root, it, a.Object, a, light);
+    }
+
+    /// A bare bulb on a short wire with its warm light; active means burning.
+    public static SceneObject CeilingLight(World world, string name, Vector3 position, float range = 7f, float intensity = 1.6f)
+    {
+        var light = world.Create(name, position);
+        var l = light.AddComponent<Light>();
+        l.Kind = LightKind.Point;
+        l.Color = new Color(1f, 0.86f, 0.62f);
+        l.Range = range;
+        l.Intensity = intensity;
+        MechanismLook.Shape(world, "Bulb", light, Vector3.Zero, new Vector3(0.08f, 0.11f, 0.08f), Mesh.Sphere, MechanismLook.Bulb);
+        MechanismLook.Shape(world, "Wire", light, new Vector3(0f, 0.3f, 0f), new Vector3(0.008f, 0.5f, 0.008f), Mesh.Cylinder, MechanismLook.Steel);
+        return light;
+    }
+
+    private static (SceneObject Plate, SceneObject Light) Place(World world, string name, MechanismPose pose, Vector3 lightPosition, string lightName, bool on)
+    {
+        var plate = world.Create(name, pose.Position);
+        plate.Rotation = pose.Rotation;
+        MechanismLook.Box(world, "Plate", plate, Vector3.Zero, new Vector3(0.08f, 0.12f, 0.015f), MechanismLook.Plastic, collider: false);
+        MechanismLook.Box(world, "Rocker", plate, new Vector3(0f, 0f, -0.01f), new Vector3(0.03f, 0.05f, 0.01f), MechanismLook.Plastic, collider: false);
+        // A collider larger than the plate, so the switch is easy to find in the dark.
+        plate.AddComponent<Platform.Physics.BoxCollider>().Size = new Vector3(0.2f, 0.25f, 0.08f);
+        MechanismLook.Sound(plate, 12f);
+        var light = CeilingLight(world, lightName, lightPosition);
+        light.SetActive(on);
+        return (plate, light);
+    }
+}
