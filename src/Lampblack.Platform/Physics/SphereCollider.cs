@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision.Shapes;
 
 namespace Lampblack.Platform.Physics;
 
@@ -11,9 +12,12 @@ public sealed class SphereCollider : Collider
         get
         {
             var c = Object.TransformPoint(Center);
-            var s = Object.LossyScale;
-            var r = new Vector3(Radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z)));
+            var r = new Vector3(WorldRadius);
             return (c - r, c + r);
         }
     }
+
+    internal float WorldRadius => MathF.Max(0.001f, MathF.Abs(Radius) * MaxAbs(Object.LossyScale));
+
+    internal override RigidBodyShape CreateShape() => new ColliderSphereShape(this, WorldRadius);
 }
