@@ -1,0 +1,22 @@
+using System.Numerics;
+using Lampblack.Platform.Input;
+using Lampblack.Platform.Physics;
+using Lampblack.Platform.Scene;
+
+namespace Lampblack.Game.Player;
+
+/// Walks forward while W is held; no other key moves the body.
+public sealed class FPSMoveForPC : Component
+{
+    public SceneObject? Player;
+    public int speed = 3;                      // world units per second
+    public CharacterMover? CharContr;
+    public Vector2 moveInput;
+
+    protected internal override void OnFrame()
+    {
+        if (!World.Input.GetKey(Key.W)) return;
+        moveInput = new Vector2(0f, 1f);
+        CharContr?.Move(Object.Forward * speed * Time.DeltaTime);
+    }
+}
