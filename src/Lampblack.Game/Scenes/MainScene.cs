@@ -16,8 +16,7 @@ public static class MainScene
         settings.AddComponent<GeneralSettings_Part_2>();
         settings.AddComponent<GeneralSettings_Part_3>();
 
-        var floor = world.Create("Floor", new Vector3(20f, 6.76f, 90f));
-        floor.AddComponent<BoxCollider>().Size = new Vector3(20f, 0.2f, 20f);
+        Level.Level.Build(world);
 
         var player = world.Create("Player", new Vector3(23.33774f, 7.855871f, 90.72709f));
         player.Tag = "Player";
