@@ -5,11 +5,23 @@ public sealed class GraphicsSettings
 {
     public static readonly string[] QualityNames = { "Low", "Medium", "High" };
 
+    // Measured on a software renderer: lights and multisampling are what cost, a smaller
+    // render target is the cheap way back.
+    public static readonly GraphicsPreset[] Presets =
+    {
+        new(Lights: 4, Msaa: false, ResolutionScale: 0.75f, FilmGrain: false, Vignette: false),
+        new(Lights: 8, Msaa: false, ResolutionScale: 1f, FilmGrain: false, Vignette: false),
+        new(Lights: 16, Msaa: true, ResolutionScale: 1f, FilmGrain: true, Vignette: true),
+    };
+
     public int QualityLevel { get; set; } = 1;          // 0, 1 or 2
     public int TargetFrameRate { get; set; } = 60;
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
     public bool FullScreen { get; set; } = true;
+
+    /// The preset of the current level (a level set out of range counts as the nearest).
+    public GraphicsPreset Preset => Presets[Math.Clamp(QualityLevel, 0, Presets.Length - 1)];
 
     public void SetQualityLevel(int level) => QualityLevel = Math.Clamp(level, 0, QualityNames.Length - 1);
 

@@ -4,7 +4,8 @@ namespace Lampblack.Platform.Rendering;
 
 public enum PrimitiveShape { Box, Sphere, Cylinder, Capsule, Quad, Plane, Custom }
 
-/// Geometry: a primitive of unit size (scaled by the object) or a triangle list.
+/// Geometry: a primitive of unit size (scaled by the object) or a triangle list. The shared
+/// primitives carry their generated triangles, so a host only uploads them.
 public sealed class Mesh
 {
     public string Name = "mesh";
@@ -14,9 +15,27 @@ public sealed class Mesh
     public Vector2[] Uvs = Array.Empty<Vector2>();
     public int[] Triangles = Array.Empty<int>();
 
-    public static readonly Mesh Box = new() { Name = "box", Shape = PrimitiveShape.Box };
-    public static readonly Mesh Sphere = new() { Name = "sphere", Shape = PrimitiveShape.Sphere };
-    public static readonly Mesh Cylinder = new() { Name = "cylinder", Shape = PrimitiveShape.Cylinder };
-    public static readonly Mesh Capsule = new() { Name = "capsule", Shape = PrimitiveShape.Capsule };
-    public static readonly Mesh Quad = new() { Name = "quad", Shape = PrimitiveShape.Quad };
+    public static readonly Mesh Box = PrimitiveMeshes.Box();
+    public static readonly Mesh Sphere = PrimitiveMeshes.Create(PrimitiveShape.Sphere);
+    public static readonly Mesh Cylinder = PrimitiveMeshes.Create(PrimitiveShape.Cylinder);
+    public static readonly Mesh Capsule = PrimitiveMeshes.Create(PrimitiveShape.Capsule);
+    public static readonly Mesh Quad = PrimitiveMeshes.Quad();
+    public static readonly Mesh Plane = PrimitiveMeshes.Plane();
+
+    public int VertexCount => Vertices.Length;
+    public int TriangleCount => Triangles.Length / 3;
+
+    /// The shared primitive of a shape.
+    public static Mesh For(PrimitiveShape shape) => shape switch
+    {
+        PrimitiveShape.Sphere => Sphere,
+        PrimitiveShape.Cylinder => Cylinder,
+        PrimitiveShape.Capsule => Capsule,
+        PrimitiveShape.Quad => Quad,
+        PrimitiveShape.Plane => Plane,
+        _ => Box,
+    };
+
+    /// What to draw: this mesh's own triangles, or its shape's primitive when it has none.
+    public Mesh Geometry => Shape != PrimitiveShape.Custom && Vertices.Length == 0 ? For(Shape) : this;
 }

@@ -1,14 +1,45 @@
+using System.Numerics;
 using Lampblack.Platform.Scene;
 
 namespace Lampblack.Platform.Rendering;
 
 /// What the host draws: the view camera, lights, renderers and effects of the running scene.
+/// The host calls Refresh once a frame; the lists are kept and refilled, so a frame allocates
+/// nothing. Static renderers come baked in StaticBatch; Renderers holds only what is drawn one
+/// by one (moving renderers, and static ones the batch does not hold yet).
 public sealed class RenderScene : ISceneSystem
 {
     private readonly World _world;
     private readonly List<Camera> _cameras = new();
+    private readonly List<Light> _allLights = new();
+    private readonly List<Light> _lights = new();
+    private readonly List<MeshRenderer> _allRenderers = new();
+    private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<MeshRenderer> _statics = new();
+    private readonly List<VisualEffect> _allEffects = new();
+    private readonly List<VisualEffect> _effects = new();
+    private StaticBatch? _batch;
 
     public RenderScene(World world) { _world = world; }
+
+    /// Enabled lights on active objects that give light.
+    public IReadOnlyList<Light> Lights => _lights;
+
+    /// Visible renderers that are not in the static batch.
+    public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+
+    /// Visible static renderers (baked or not).
+    public IReadOnlyList<MeshRenderer> StaticRenderers => _statics;
+
+    /// Visual effects that are playing.
+    public IReadOnlyList<VisualEffect> Effects => _effects;
+
+    /// The baked static geometry; null until built for this scene.
+    public StaticBatch? Batch => _batch;
+
+    /// The batch no longer matches the scene: one of its renderers changed, or a static
+    /// renderer appeared that it does not hold. Set by Refresh.
+    public bool BatchStale { get; private set; } = true;
 
     /// The enabled camera on an active object with the highest priority (the later one on a tie).
     public Camera? ActiveCamera
@@ -36,5 +67,72 @@ public sealed class RenderScene : ISceneSystem
         }
     }
 
-    public void SceneCleared() { }
+    public void Refresh()
+    {
+        _allLights.Clear();
+        _lights.Clear();
+        _world.FindComponents(_allLights);
+        foreach (var l in _allLights)
+            if (l.IsActiveAndEnabled && l.Intensity > 0f) _lights.Add(l);
+
+        _allRenderers.Clear();
+        _renderers.Clear();
+        _statics.Clear();
+        _world.FindComponents(_allRenderers);
+        bool stale = _batch == null || _batch.IsStale();
+        foreach (var r in _allRenderers)
+        {
+            if (!r.IsActiveAndEnabled) continue;
+            if (r.Static) _statics.Add(r);
+            if (r.Static && _batch != null && _batch.Contains(r)) continue;
+            if (r.Static) stale = true;
+            _renderers.Add(r);
+        }
+        BatchStale = stale;
+
+        _allEffects.Clear();
+        _effects.Clear();
+        _world.FindComponents(_allEffects);
+        foreach (var e in _allEffects)
+            if (e.IsActiveAndEnabled && e.IsPlaying) _effects.Add(e);
+    }
+
+    /// Bakes the visible static renderers afresh (at load, and when the host finds it stale).
+    public StaticBatch BuildStaticBatch()
+    {
+        Refresh();
+        _batch = StaticBatch.Build(_statics);
+        Refresh();
+        return _batch;
+    }
+
+    /// The lights that matter most at a point, at most `count`: directional lights first, then
+    /// the nearest by distance over range. Fills `into` (cleared first).
+    public void NearestLights(Vector3 point, int count, List<Light> into)
+    {
+        into.Clear();
+        if (count <= 0) return;
+        foreach (var l in _lights)
+        {
+            float score = Score(l, point);
+            int i = into.Count;
+            while (i > 0 && Score(into[i - 1], point) > score) i--;
+            if (i >= count) continue;
+            into.Insert(i, l);
+            if (into.Count > count) into.RemoveAt(into.Count - 1);
+        }
+    }
+
+    private static float Score(Light l, Vector3 point) =>
+        l.Kind == LightKind.Directional ? -1f : Vector3.Distance(l.Object.Position, point) / MathF.Max(l.Range, 0.01f);
+
+    public void SceneCleared()
+    {
+        _batch = null;
+        BatchStale = true;
+        _lights.Clear();
+        _renderers.Clear();
+        _statics.Clear();
+        _effects.Clear();
+    }
 }
