@@ -1,4 +1,6 @@
-using Lampblack.Game;
+using Lampblack.Desktop.CommandLine;
+using Lampblack.Desktop.Host;
+using Lampblack.Desktop.Input;
 
 namespace Lampblack.Desktop;
 
@@ -6,27 +8,63 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        string scene = GameApp.FirstScene;
-        float seconds = 5f;
-        for (int i = 0; i < args.Length; i++)
+        if (!CommandLineParser.TryParse(args, out var options, out var error)) return Fail(error, 2);
+        if (options.Help)
         {
-            switch (args[i])
+            Console.Out.WriteLine(CommandLineParser.Usage);
+            return 0;
+        }
+        if (!options.Headless && DesktopHost.DisplayProblem() is { } problem) return Fail(problem, 3);
+
+        InputReplay? replay = null;
+        if (options.Replay != null)
+        {
+            try { replay = InputReplay.Load(options.Replay); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
             {
-                case "--scene": scene = args[++i]; break;
-                case "--seconds": seconds = float.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture); break;
-                case "--headless": break;
+                return Fail($"--replay: cannot read '{options.Replay}': {e.Message}", 2);
             }
         }
-        var app = new GameApp(null);
-        app.World.Log.EchoToConsole = true;
-        if (!app.World.Scenes.Exists(scene))
+
+        IFrameDriver? driver = null;
+        if (options.Autoplay)
         {
-            Console.Error.WriteLine($"lampblack: unknown scene '{scene}'");
-            return 2;
+            driver = AutoplayDriver.TryCreate(out var why);
+            if (driver == null) return Fail(why, 2);
         }
-        app.Start(scene);
-        int frames = (int)(seconds * 60f);
-        for (int f = 0; f < frames; f++) app.World.Tick(1f / 60f);
-        return 0;
+
+        using var launcher = GameLauncher.Create(options, out error);
+        if (launcher == null) return Fail(error, 2);
+
+        InputRecorder? recorder = null;
+        if (options.Record != null)
+        {
+            try { recorder = new InputRecorder(options.Record); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                return Fail($"--record: cannot write '{options.Record}': {e.Message}", 2);
+            }
+        }
+
+        int code;
+        try
+        {
+            code = options.Headless
+                ? HeadlessHost.Run(launcher, options, replay, recorder, driver)
+                : DesktopHost.Run(launcher, options, replay, recorder, driver, out error);
+        }
+        finally
+        {
+            recorder?.Dispose();
+        }
+        launcher.Finish();
+        if (code != 0 && error.Length > 0) Console.Error.WriteLine("lampblack: " + error);
+        return code;
+    }
+
+    private static int Fail(string message, int code)
+    {
+        Console.Error.WriteLine("lampblack: " + message);
+        return code;
     }
 }

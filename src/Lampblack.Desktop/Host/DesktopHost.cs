@@ -1,0 +1,205 @@
+using System.Globalization;
+using System.Numerics;
+using Lampblack.Desktop.Audio;
+using Lampblack.Desktop.CommandLine;
+using Lampblack.Desktop.Input;
+using Lampblack.Desktop.Rendering;
+using Lampblack.Desktop.Ui;
+using Lampblack.Platform.Scene;
+using Raylib_cs;
+
+namespace Lampblack.Desktop.Host;
+
+/// The game in a raylib window: each frame raw input in, one world frame with the real frame
+/// time, the scene and the interface drawn, sound topped up.
+public static class DesktopHost
+{
+    public const string Title = "Lampblack";
+
+    /// Why a window cannot open here, or null if it can try.
+    public static string? DisplayProblem()
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            return "no display to open a window on (DISPLAY is not set); run under X, or use --headless";
+        return null;
+    }
+
+    public static int Run(GameLauncher launcher, HostOptions options, InputReplay? replay, InputRecorder? recorder, IFrameDriver? driver, out string error)
+    {
+        error = "";
+        var world = launcher.World;
+        var problem = DisplayProblem();
+        if (problem != null) { error = problem; return 3; }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // MSAA can only be asked for when the window is made; the lower qualities draw into
+        // their own single-sampled target instead.
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | (options.Windowed ? ConfigFlags.ResizableWindow : 0));
+        var graphics = world.Graphics;
+        int width = options.Width ?? graphics.Width, height = options.Height ?? graphics.Height;
+        Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            error = "the window could not be opened (no usable OpenGL 3.3 display)";
+            return 3;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+
+        int appliedFps = -1;
+        int appliedW = width, appliedH = height;
+        bool appliedFull = false;
+        bool cursorLocked = false, cursorHidden = false;
+
+        var fonts = new FontSet(FontSet.Locate());
+        if (fonts.IsFallback) world.Log.Write("Font: the game's font was not found; texts other than Latin will not show");
+        var ui = new UiRenderer(fonts);
+        var renderer = new SceneRenderer();
+        var audio = new AudioOutput(world.Log);
+        var input = new RaylibInput();
+        var limit = new RunLimit(options.Frames, options.Seconds);
+        var events = new List<InputEvent>();
+        string lastScene = "";
+        float fpsShown = 0f;
+        double fpsSince = 0;
+        int fpsFrames = 0;
+        int exitCode = 0;
+
+        try
+        {
+            launcher.Start();
+            ApplyGraphics(world, options, ref appliedFps, ref appliedW, ref appliedH, ref appliedFull, first: true);
+            while (true)
+            {
+                if (Raylib.WindowShouldClose()) break;
+                float dt = Raylib.GetFrameTime();
+                events.Clear();
+                if (replay != null)
+                {
+                    if (!replay.Next(events, out dt)) break;
+                }
+                else input.Poll(events, dt);
+                driver?.BeforeFrame(world, events, dt);
+                foreach (var e in events) e.ApplyTo(world.Input);
+                recorder?.Frame(dt, events);
+
+                world.Tick(dt);
+
+                if (world.Scenes.ActiveScene != lastScene)
+                {
+                    lastScene = world.Scenes.ActiveScene;
+                    ui.SceneChanged();
+                    renderer.SceneChanged();
+                }
+                ApplyGraphics(world, options, ref appliedFps, ref appliedW, ref appliedH, ref appliedFull, first: false);
+                ApplyPointer(world, input, ref cursorLocked, ref cursorHidden);
+
+                int sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
+                bool last = limit.Count(dt) || world.QuitRequested;
+
+                Raylib.BeginDrawing();
+                renderer.Draw(world, sw, sh);
+                ui.Draw(world, sw, sh);
+                if (options.ShowFps)
+                {
+                    fpsFrames++;
+                    double now = Raylib.GetTime();
+                    if (now - fpsSince >= 0.5) { fpsShown = (float)(fpsFrames / (now - fpsSince)); fpsSince = now; fpsFrames = 0; }
+                    DrawFps(fonts, fpsShown, renderer, sw);
+                }
+                if (last && options.Screenshot != null && !Screenshot(options.Screenshot, out error)) exitCode = 4;
+                Raylib.EndDrawing();
+                audio.Pump(world.Audio);
+                if (last) break;
+            }
+        }
+        finally
+        {
+            audio.Dispose();
+            renderer.Dispose();
+            fonts.Dispose();
+            Raylib.CloseWindow();
+        }
+        return exitCode;
+    }
+
+    /// The last frame as it will be shown, interface included, written as PNG.
+    private static bool Screenshot(string path, out string error)
+    {
+        error = "";
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            Rlgl.DrawRenderBatchActive();
+            var img = Raylib.LoadImageFromScreen();
+            bool ok = Raylib.ExportImage(img, full);
+            Raylib.UnloadImage(img);
+            if (!ok) error = $"--screenshot: could not write '{path}'";
+            return ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = $"--screenshot: could not write '{path}': {e.Message}";
+            return false;
+        }
+    }
+
+    private static void DrawFps(FontSet fonts, float fps, SceneRenderer renderer, int sw)
+    {
+        var text = fps.ToString("0", CultureInfo.InvariantCulture) + " fps  " + renderer.LastDrawCalls.ToString(CultureInfo.InvariantCulture) + " draws  " + renderer.LastLightCount.ToString(CultureInfo.InvariantCulture) + " lights";
+        float x = sw - 8f;
+        for (int i = text.Length - 1; i >= 0; i--) x -= fonts.Advance(text[i], 18f);
+        var pos = new Vector2(x, 6f);
+        foreach (var ch in text)
+        {
+            fonts.DrawGlyph(ch, pos.X, pos.Y, 18f, new Raylib_cs.Color(255, 255, 160, 230), false, false);
+            pos.X += fonts.Advance(ch, 18f);
+        }
+    }
+
+    /// The frame rate, size and full-screen state the game asks for; the command line's
+    /// --windowed and --size win over the game.
+    private static void ApplyGraphics(World world, HostOptions options, ref int fps, ref int w, ref int h, ref bool full, bool first)
+    {
+        var g = world.Graphics;
+        if (g.TargetFrameRate != fps)
+        {
+            fps = g.TargetFrameRate;
+            Raylib.SetTargetFPS(fps);
+        }
+        if (options.Width == null && (g.Width != w || g.Height != h) && g.Width >= 160 && g.Height >= 120)
+        {
+            w = g.Width;
+            h = g.Height;
+            if (!Raylib.IsWindowFullscreen()) Raylib.SetWindowSize(w, h);
+        }
+        bool wantFull = g.FullScreen && !options.Windowed;
+        if (wantFull != full || (first && wantFull != Raylib.IsWindowFullscreen()))
+        {
+            full = wantFull;
+            if (Raylib.IsWindowFullscreen() != wantFull) Raylib.ToggleFullscreen();
+        }
+    }
+
+    private static void ApplyPointer(World world, RaylibInput input, ref bool locked, ref bool hidden)
+    {
+        var i = world.Input;
+        if (i.PointerLocked != locked)
+        {
+            locked = i.PointerLocked;
+            if (locked) Raylib.DisableCursor(); else Raylib.EnableCursor();
+            input.SkipNextDelta();
+            hidden = locked;
+        }
+        if (!locked)
+        {
+            bool wantHidden = !i.PointerVisible;
+            if (wantHidden != hidden)
+            {
+                hidden = wantHidden;
+                if (hidden) Raylib.HideCursor(); else Raylib.ShowCursor();
+            }
+        }
+    }
+}

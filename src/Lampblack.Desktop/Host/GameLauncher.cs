@@ -1,0 +1,85 @@
+using Lampblack.Desktop.CommandLine;
+using Lampblack.Game;
+using Lampblack.Game.Scenes;
+using Lampblack.Game.State;
+using Lampblack.Platform.Scene;
+using Lampblack.Platform.Settings;
+
+namespace Lampblack.Desktop.Host;
+
+/// Turns the options into a running game: the world, its settings file and log, the
+/// language and quality asked for, and the first scene.
+public sealed class GameLauncher : IDisposable
+{
+    public const string RenderTestScene = "RENDER_TEST";
+    private StreamWriter? _logFile;
+
+    public GameApp App { get; }
+    public World World => App.World;
+    public string FirstScene { get; }
+
+    private GameLauncher(GameApp app, string firstScene, StreamWriter? logFile)
+    {
+        App = app;
+        FirstScene = firstScene;
+        _logFile = logFile;
+    }
+
+    /// The game ready to start, or null with the one line that says why not.
+    public static GameLauncher? Create(HostOptions options, out string error, bool echoLog = true)
+    {
+        error = "";
+        StreamWriter? logFile = null;
+        var log = new Log { EchoToConsole = echoLog };
+        if (options.LogPath != null)
+        {
+            try
+            {
+                var dir = Path.GetDirectoryName(Path.GetFullPath(options.LogPath));
+                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                logFile = new StreamWriter(options.LogPath, append: false);
+                log.AddWriter(logFile);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                error = $"--log: cannot write '{options.LogPath}': {e.Message}";
+                return null;
+            }
+        }
+
+        var app = new GameApp(options.SettingsPath ?? SettingsStore.DefaultPath(), log);
+        app.World.Scenes.Register(RenderTestScene, Lampblack.Game.Scenes.RenderTestScene.Build);
+
+        string scene;
+        if (options.Scene != null)
+        {
+            scene = options.Scene;
+            if (!app.World.Scenes.Exists(scene))
+            {
+                error = $"unknown scene '{scene}' (known: {string.Join(", ", app.World.Scenes.Names.OrderBy(n => n, StringComparer.Ordinal))})";
+                logFile?.Dispose();
+                return null;
+            }
+        }
+        else scene = app.World.Scenes.Exists(GameApp.FirstScene) ? GameApp.FirstScene : GameScenes.Main;
+
+        if (options.Language != null) LANG.Language = options.Language;
+        if (options.Quality is int q) app.World.Graphics.SetQualityLevel(q);
+        return new GameLauncher(app, scene, logFile);
+    }
+
+    public void Start() => App.Start(FirstScene);
+
+    /// The clean end of a run: settings written out, the log file closed.
+    public void Finish()
+    {
+        World.Settings.Save();
+        Dispose();
+    }
+
+    public void Dispose()
+    {
+        _logFile?.Dispose();
+        _logFile = null;
+    }
+}

@@ -1,0 +1,54 @@
+using System.Diagnostics;
+using Lampblack.Desktop.CommandLine;
+using Lampblack.Desktop.Input;
+using Lampblack.Platform.Ui;
+
+namespace Lampblack.Desktop.Host;
+
+/// The game without a window or sound: fixed 1/60 s frames (or a recording's frames), as
+/// fast as it can when the run has an end, at the real pace when it has none.
+public static class HeadlessHost
+{
+    public const float FrameTime = 1f / 60f;
+
+    public static int Run(GameLauncher launcher, HostOptions options, InputReplay? replay, InputRecorder? recorder, IFrameDriver? driver = null)
+    {
+        var world = launcher.World;
+        var limit = new RunLimit(options.Frames, options.Seconds);
+        var events = new List<InputEvent>();
+        var gui = new Gui();
+        bool paced = !options.HasLimit && replay == null;
+        var clock = Stopwatch.StartNew();
+        bool cancelled = false;
+        ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; cancelled = true; };
+        Console.CancelKeyPress += onCancel;
+        try
+        {
+            launcher.Start();
+            while (!cancelled)
+            {
+                events.Clear();
+                float dt = FrameTime;
+                if (replay != null && !replay.Next(events, out dt)) break;
+                driver?.BeforeFrame(world, events, dt);
+                foreach (var e in events) e.ApplyTo(world.Input);
+                recorder?.Frame(dt, events);
+                world.Tick(dt);
+                gui.Begin();
+                world.DrawGui(gui);
+                if (limit.Count(dt) || world.QuitRequested) break;
+                if (paced)
+                {
+                    double due = limit.Elapsed;
+                    double wait = due - clock.Elapsed.TotalSeconds;
+                    if (wait > 0.001) Thread.Sleep(TimeSpan.FromSeconds(wait));
+                }
+            }
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+        }
+        return 0;
+    }
+}

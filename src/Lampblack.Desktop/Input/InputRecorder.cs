@@ -1,0 +1,25 @@
+using System.Globalization;
+
+namespace Lampblack.Desktop.Input;
+
+/// Writes each frame's time and raw input as it is fed to the world (--record).
+public sealed class InputRecorder : IDisposable
+{
+    private readonly StreamWriter _writer;
+
+    public InputRecorder(string path)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        _writer = new StreamWriter(path, append: false) { AutoFlush = false };
+        _writer.WriteLine(InputRecording.Header);
+    }
+
+    public void Frame(float dt, List<InputEvent> events) => InputRecording.WriteFrame(_writer, dt, events);
+
+    public void Dispose()
+    {
+        _writer.Flush();
+        _writer.Dispose();
+    }
+}
