@@ -14,6 +14,7 @@ public sealed class AnimationController : Component
 {
     public AnimationGraph? Graph;
     public float Speed = 1f;            // playback speed; -1 plays backwards
+    public bool KeepStateOnDisable;     // resume where it was instead of starting over on activation
 
     private sealed class Target
     {
@@ -27,6 +28,7 @@ public sealed class AnimationController : Component
         public AnimationState? State;
         public float Time;                              // seconds into State
         public float BlendElapsed, BlendDuration;       // cross-fade from the snapshot
+        public bool Settled;                            // at rest at an end, pose written
         public readonly List<Target> Targets = new();   // everything a state of this layer drives
         public Vector3[] BlendPositions = Array.Empty<Vector3>();
         public Quaternion[] BlendRotations = Array.Empty<Quaternion>();
@@ -139,7 +141,8 @@ public sealed class AnimationController : Component
 
     protected internal override void OnEnabled()
     {
-        if (EnsureBound()) StartOver();
+        bool fresh = _boundGraph != Graph;
+        if (EnsureBound() && (!KeepStateOnDisable || fresh)) StartOver();
     }
 
     protected internal override void OnCopied()
@@ -165,8 +168,13 @@ public sealed class AnimationController : Component
             var run = _layers[l];
             TakeTransition(run, l);
             if (run.State == null) continue;
+            float before = run.Time;
             Advance(run, dt);
+            // A state resting at its end leaves its parts alone, so others may move them.
+            if (run.Settled && run.Time == before) continue;
             Apply(run);
+            var s = run.State;
+            run.Settled = !s.Loop && run.BlendElapsed >= run.BlendDuration && (run.Time <= 0f || run.Time >= s.Length);
         }
     }
 
@@ -268,6 +276,7 @@ public sealed class AnimationController : Component
         run.Time = Math.Clamp(time, 0f, state.Length);
         run.BlendElapsed = 0f;
         run.BlendDuration = blend > 0f ? blend : 0f;
+        run.Settled = false;
         if (run.BlendDuration > 0f)
         {
             for (int i = 0; i < run.Targets.Count; i++)

@@ -156,6 +156,34 @@ public sealed class AnimationControllerTests
     }
 
     [Fact]
+    public void A_controller_told_to_keep_its_state_leaves_an_open_door_open_across_deactivation()
+    {
+        var f = new DoorFixture();
+        f.Anim.KeepStateOnDisable = true;
+        f.Anim.Play("OPEN");
+        f.Run(1.2f);
+        f.Door.SetActive(false);
+        f.Door.SetActive(true);
+        f.Run(0.1f);
+        Assert.Equal("OPEN", f.Anim.CurrentState());
+        Assert.Equal(90f, f.Yaw, 1);
+    }
+
+    [Fact]
+    public void A_door_at_rest_leaves_its_hinge_to_others()
+    {
+        var f = new DoorFixture();
+        f.Anim.Play("OPEN");
+        f.Run(1.2f);
+        f.Hinge.LocalEulerAngles = new Vector3(0f, 30f, 0f);
+        f.Run(0.2f);
+        Assert.Equal(30f, f.Yaw, 1);
+        f.Anim.Play("CLOSE");
+        f.Run(1.1f);
+        Assert.Equal(0f, f.Yaw, 1);
+    }
+
+    [Fact]
     public void Unknown_states_and_parameters_log_once_and_change_nothing()
     {
         var f = new DoorFixture("OPEN");
