@@ -9,6 +9,7 @@ public static class Scenarios
         ["idle-allocations"] = IdleAllocations.Run,
         ["settings-faults"] = SettingsFaults.Run,
         ["settings-save-loop"] = SettingsFaults.SaveLoop,
+        ["physics-step"] = PhysicsBench.RunScenario,
     };
 
     public static bool TryRun(string name, string[] args, out int code)
