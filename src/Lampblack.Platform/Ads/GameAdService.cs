@@ -19,6 +19,7 @@ public sealed class GameAdService : IAdService
     public string Line = "A night in the building. Play it again with the lights off.";
     public float AutoCloseSeconds = 3f;      // <= 0: stays until the player closes it
     public float CloseableAfterSeconds = 3f;
+    public bool BlockInputBeneath;           // off: the menu under the panel stays clickable
 
     public GameAdService(World world) { _world = world; }
 
@@ -55,6 +56,8 @@ public sealed class GameAdService : IAdService
         var back = _world.Create("Background", root);
         UiRect.Stretch(back);
         back.AddComponent<UiImage>().Color = new Color(0.03f, 0.03f, 0.04f, 0.97f);
+        // Swallows clicks meant for the screen underneath while the panel is up.
+        if (BlockInputBeneath) back.AddComponent<UiButton>();
 
         var title = _world.Create("Title", root);
         var titleRect = title.AddComponent<UiRect>();

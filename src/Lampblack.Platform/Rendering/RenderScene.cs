@@ -11,12 +11,9 @@ public sealed class RenderScene : ISceneSystem
 {
     private readonly World _world;
     private readonly List<Camera> _cameras = new();
-    private readonly List<Light> _allLights = new();
     private readonly List<Light> _lights = new();
-    private readonly List<MeshRenderer> _allRenderers = new();
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<MeshRenderer> _statics = new();
-    private readonly List<VisualEffect> _allEffects = new();
     private readonly List<VisualEffect> _effects = new();
     private StaticBatch? _batch;
 
@@ -69,32 +66,41 @@ public sealed class RenderScene : ISceneSystem
 
     public void Refresh()
     {
-        _allLights.Clear();
         _lights.Clear();
-        _world.FindComponents(_allLights);
-        foreach (var l in _allLights)
-            if (l.IsActiveAndEnabled && l.Intensity > 0f) _lights.Add(l);
-
-        _allRenderers.Clear();
         _renderers.Clear();
         _statics.Clear();
-        _world.FindComponents(_allRenderers);
+        _effects.Clear();
         bool stale = _batch == null || _batch.IsStale();
-        foreach (var r in _allRenderers)
+        // One walk over the scene for all three kinds.
+        var objects = _world.Objects;
+        for (int i = 0; i < objects.Count; i++)
         {
-            if (!r.IsActiveAndEnabled) continue;
-            if (r.Static) _statics.Add(r);
-            if (r.Static && _batch != null && _batch.Contains(r)) continue;
-            if (r.Static) stale = true;
-            _renderers.Add(r);
+            var o = objects[i];
+            if (o.IsRemoved || !o.ActiveInHierarchy) continue;
+            var components = o.Components;
+            for (int k = 0; k < components.Count; k++)
+            {
+                switch (components[k])
+                {
+                    case MeshRenderer r when r.IsActiveAndEnabled:
+                        if (r.Static)
+                        {
+                            _statics.Add(r);
+                            if (_batch != null && _batch.Contains(r)) break;
+                            stale = true;
+                        }
+                        _renderers.Add(r);
+                        break;
+                    case Light l when l.IsActiveAndEnabled && l.Intensity > 0f:
+                        _lights.Add(l);
+                        break;
+                    case VisualEffect e when e.IsActiveAndEnabled && e.IsPlaying:
+                        _effects.Add(e);
+                        break;
+                }
+            }
         }
         BatchStale = stale;
-
-        _allEffects.Clear();
-        _effects.Clear();
-        _world.FindComponents(_allEffects);
-        foreach (var e in _allEffects)
-            if (e.IsActiveAndEnabled && e.IsPlaying) _effects.Add(e);
     }
 
     /// Bakes the visible static renderers afresh (at load, and when the host finds it stale).

@@ -68,6 +68,25 @@ public sealed class AdInterstitialTests
     }
 
     [Fact]
+    public void A_blocking_panel_takes_the_clicks_of_the_screen_underneath_while_it_is_up()
+    {
+        Service.BlockInputBeneath = true;
+        var clicks = 0;
+        var menu = _world.Create("NewGame");
+        var rect = menu.AddComponent<UiRect>();
+        rect.SizeDelta = new System.Numerics.Vector2(400f, 100f);
+        menu.AddComponent<UiButton>().AddListener(() => clicks++);
+        var centre = new System.Numerics.Vector2(960f, 540f);
+        Assert.NotNull(_world.Ui.HitButton(centre));
+        Assert.Equal("NewGame", _world.Ui.HitButton(centre)!.Name);
+
+        _ads.ShowInterstitial();
+        Assert.NotEqual("NewGame", _world.Ui.HitButton(centre)?.Name);
+        Run(3.1f);
+        Assert.Equal("NewGame", _world.Ui.HitButton(centre)!.Name);
+    }
+
+    [Fact]
     public void With_nothing_ready_nothing_is_shown_and_the_game_goes_on()
     {
         Service.Title = "";
