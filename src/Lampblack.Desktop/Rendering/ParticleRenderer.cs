@@ -1,6 +1,5 @@
 using System.Numerics;
 using Lampblack.Platform.Rendering;
-using Lampblack.Platform.Scene;
 using Raylib_cs;
 
 namespace Lampblack.Desktop.Rendering;
@@ -10,16 +9,11 @@ namespace Lampblack.Desktop.Rendering;
 /// draws the same sparks.
 public sealed class ParticleRenderer
 {
-    private readonly List<VisualEffect> _effects = new();
-
-    public void Draw(World world)
+    public void Draw(IReadOnlyList<VisualEffect> effects, float now)
     {
-        _effects.Clear();
-        world.FindComponents(_effects);
-        float now = world.Time.SinceStart;
-        foreach (var fx in _effects)
+        for (int e = 0; e < effects.Count; e++)
         {
-            if (!fx.IsActiveAndEnabled || !fx.IsPlaying) continue;
+            var fx = effects[e];
             float t = now - fx.StartedAt;
             float life = MathF.Max(0.05f, fx.Duration);
             if (t < 0f || t > life * 1.5f) continue;

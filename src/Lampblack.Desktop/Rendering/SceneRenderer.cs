@@ -2,44 +2,47 @@ using System.Numerics;
 using Lampblack.Platform.Rendering;
 using Lampblack.Platform.Scene;
 using Raylib_cs;
-using GameColor = Lampblack.Platform.Rendering.Color;
-using GameMaterial = Lampblack.Platform.Rendering.Material;
 using RlColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
 using RlMesh = Raylib_cs.Mesh;
 
 namespace Lampblack.Desktop.Rendering;
 
-/// Draws the 3D view of the active camera: baked static geometry, the moving renderers one by
-/// one, transparent things last, particles; lit by the K lights that matter most, the
-/// moonlight and an ambient glow, in fog, tone-mapped. A building at night: mostly dark.
+/// Draws the 3D view of the active camera: the baked static geometry, the moving renderers
+/// one by one, transparent things last, particles; lit by the K lights that matter most, the
+/// moonlight and a faint ambient glow, in fog, tone-mapped. A building at night: mostly dark.
 public sealed unsafe class SceneRenderer : IDisposable
 {
     public static readonly Vector3 Ambient = new(0.022f, 0.024f, 0.034f);
     public static readonly Vector3 FogColor = new(0.006f, 0.007f, 0.011f);
     public const float FogDensity = 0.06f;
     public const float Exposure = 1.35f;
+    private const int MaxSizedMeshes = 512;
 
     private sealed class LitProgram
     {
         public Shader Shader;
         public int Lights;
-        public int Emission, TexScale, ViewPos, AmbientLoc, LightPos, LightColor, LightDir, LightParams, MoonDir, MoonColor, FogColorLoc, FogDensityLoc, ExposureLoc;
+        public int Emission, ViewPos, AmbientLoc, LightPos, LightColor, LightDir, LightParams, MoonDir, MoonColor, FogColorLoc, FogDensityLoc, ExposureLoc;
+    }
+
+    private readonly record struct SizedMesh(Lampblack.Platform.Rendering.Mesh Mesh, Vector3 Scale, float TextureScale);
+
+    private sealed class BakedGroup
+    {
+        public MaterialKey Key;
+        public Lampblack.Platform.Rendering.Material Material = null!;
+        public readonly List<RlMesh> Meshes = new();
     }
 
     private readonly Dictionary<int, LitProgram> _programs = new();
     private readonly Texture2D[] _textures;
     private RlMaterial _material;
-    private readonly GeometryCache _geometry = new();
-    private readonly StaticBatches _static;
-    private readonly Dictionary<PrimitiveShape, List<RlMesh>> _shapeMeshes = new();
-    private readonly Dictionary<Lampblack.Platform.Rendering.Mesh, List<RlMesh>> _customMeshes = new(ReferenceEqualityComparer.Instance);
+    private readonly List<BakedGroup> _baked = new();
+    private StaticBatch? _bakedFrom;
+    private readonly Dictionary<SizedMesh, List<RlMesh>> _meshes = new();
     private readonly MeshBuilder _builder = new();
-    private readonly List<MeshRenderer> _renderers = new();
-    private readonly List<MeshRenderer> _statics = new();
-    private readonly List<MeshRenderer> _dynamics = new();
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = new();
-    private readonly List<Light> _lights = new();
     private readonly List<LightData> _candidates = new();
     private readonly LightSelection _selection = new();
     private readonly ParticleRenderer _particles = new();
@@ -52,11 +55,11 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public int LastDrawCalls { get; private set; }
     public int LastLightCount { get; private set; }
-    public StaticBatches Static => _static;
+    public int BakeCount { get; private set; }
+    public int BakedVertexCount { get; private set; }
 
     public SceneRenderer()
     {
-        _static = new StaticBatches(_geometry);
         var kinds = Enum.GetValues<SurfaceTexture>();
         _textures = new Texture2D[kinds.Length];
         foreach (var k in kinds) _textures[(int)k] = MakeTexture(k);
@@ -65,7 +68,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _filmResolution = Raylib.GetShaderLocation(_film, "resolution");
         _filmTime = Raylib.GetShaderLocation(_film, "time");
         _filmMode = Raylib.GetShaderLocation(_film, "mode");
-        Program(QualityPreset.For(1).Lights);
+        foreach (var preset in GraphicsSettings.Presets) Program(preset.Lights);
     }
 
     private static Texture2D MakeTexture(SurfaceTexture kind)
@@ -83,6 +86,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private LitProgram Program(int lights)
     {
+        lights = Math.Clamp(lights, 1, _lightPos.Length);
         if (_programs.TryGetValue(lights, out var p)) return p;
         var shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment(lights));
         p = new LitProgram
@@ -90,7 +94,6 @@ public sealed unsafe class SceneRenderer : IDisposable
             Shader = shader,
             Lights = lights,
             Emission = Raylib.GetShaderLocation(shader, "emission"),
-            TexScale = Raylib.GetShaderLocation(shader, "texScale"),
             ViewPos = Raylib.GetShaderLocation(shader, "viewPos"),
             AmbientLoc = Raylib.GetShaderLocation(shader, "ambient"),
             LightPos = Raylib.GetShaderLocation(shader, "lightPos"),
@@ -111,31 +114,31 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Draw(World world, int screenW, int screenH)
     {
         LastDrawCalls = 0;
-        var camera = world.Rendering.ActiveCamera;
-        var preset = QualityPreset.For(world.Graphics.QualityLevel);
-        var clear = new RlColor(FontByte(FogColor.X), FontByte(FogColor.Y), FontByte(FogColor.Z), (byte)255);
+        var scene = world.Rendering;
+        scene.Refresh();
+        if (scene.BatchStale || scene.Batch == null) scene.BuildStaticBatch();
+        if (!ReferenceEquals(scene.Batch, _bakedFrom)) Upload(scene.Batch!);
 
-        GatherRenderers(world);
+        var camera = scene.ActiveCamera;
         if (camera == null)
         {
             Raylib.ClearBackground(RlColor.Black);
             return;
         }
-
+        var preset = world.Graphics.Preset;
         var program = Program(preset.Lights);
         var eye = camera.Object.Position;
-        SetLights(world, program, camera, eye);
+        SetLights(scene, program, camera, eye);
 
         bool offscreen = !preset.Msaa;
-        int w = screenW, h = screenH;
         if (offscreen)
         {
-            w = Math.Max(1, (int)(screenW * preset.ResolutionScale));
-            h = Math.Max(1, (int)(screenH * preset.ResolutionScale));
+            int w = Math.Max(1, (int)(screenW * preset.ResolutionScale));
+            int h = Math.Max(1, (int)(screenH * preset.ResolutionScale));
             EnsureTarget(w, h);
             Raylib.BeginTextureMode(_target);
         }
-        Raylib.ClearBackground(clear);
+        Raylib.ClearBackground(new RlColor(Encode(FogColor.X), Encode(FogColor.Y), Encode(FogColor.Z), (byte)255));
 
         var cam3 = new Camera3D
         {
@@ -150,42 +153,43 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.BeginMode3D(cam3);
         _material.Shader = program.Shader;
 
-        // Opaque: baked groups, then the moving renderers.
-        foreach (var g in _static.Groups)
+        // Opaque: the baked groups, then the moving renderers.
+        foreach (var g in _baked)
         {
-            if (g.Look.Transparent || g.Meshes.Count == 0) continue;
-            Prepare(program, g.Look);
+            if (IsTransparent(g.Material)) continue;
+            Prepare(program, g.Material);
             foreach (var m in g.Meshes) { Raylib.DrawMesh(m, _material, Matrix4x4.Identity); LastDrawCalls++; }
         }
         _transparent.Clear();
-        foreach (var r in _dynamics)
+        var renderers = scene.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
         {
-            var look = Appearance.Of(r.Material);
-            if (look.Transparent)
+            var r = renderers[i];
+            if (IsTransparent(r.Material))
             {
                 _transparent.Add((Vector3.DistanceSquared(eye, r.Object.Position), r));
                 continue;
             }
-            DrawDynamic(program, r, look);
+            DrawRenderer(program, r);
         }
 
         // Transparent: glass and the like, far to near, without writing depth.
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthMask();
-        foreach (var g in _static.Groups)
+        foreach (var g in _baked)
         {
-            if (!g.Look.Transparent || g.Meshes.Count == 0) continue;
-            Prepare(program, g.Look);
+            if (!IsTransparent(g.Material)) continue;
+            Prepare(program, g.Material);
             foreach (var m in g.Meshes) { Raylib.DrawMesh(m, _material, Matrix4x4.Identity); LastDrawCalls++; }
         }
         _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
-        foreach (var (_, r) in _transparent) DrawDynamic(program, r, Appearance.Of(r.Material));
+        foreach (var (_, r) in _transparent) DrawRenderer(program, r);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Raylib.EndBlendMode();
 
-        _particles.Draw(world);
+        _particles.Draw(scene.Effects, world.Time.SinceStart);
         Raylib.EndMode3D();
 
         if (offscreen)
@@ -194,35 +198,46 @@ public sealed unsafe class SceneRenderer : IDisposable
             var src = new Rectangle(0f, 0f, _targetW, -_targetH);
             Raylib.DrawTexturePro(_target.Texture, src, new Rectangle(0f, 0f, screenW, screenH), Vector2.Zero, 0f, RlColor.White);
         }
-        if (preset.FilmEffects) DrawFilm(world, screenW, screenH);
+        if (preset.FilmGrain || preset.Vignette) DrawFilm(world, screenW, screenH, preset.Vignette, preset.FilmGrain);
     }
 
-    private static byte FontByte(float v) => Ui.FontSet.ToByte(MathF.Pow(Math.Clamp(v, 0f, 1f), 1f / 2.2f));
+    private static bool IsTransparent(Lampblack.Platform.Rendering.Material m) => m.Transparent || m.Color.A < 0.999f;
 
-    private void GatherRenderers(World world)
+    private static byte Encode(float linear) => Ui.FontSet.ToByte(MathF.Pow(Math.Clamp(linear, 0f, 1f), 1f / 2.2f));
+
+    private void Upload(StaticBatch batch)
     {
-        _renderers.Clear();
-        _statics.Clear();
-        _dynamics.Clear();
-        world.FindComponents(_renderers, includeInactive: true);
-        foreach (var r in _renderers)
+        foreach (var g in _baked) GpuMesh.UnloadAll(g.Meshes);
+        _baked.Clear();
+        int vertices = 0;
+        foreach (var g in batch.Groups)
         {
-            if (r.Static) _statics.Add(r);
-            else if (r.IsActiveAndEnabled) _dynamics.Add(r);
+            var baked = new BakedGroup { Key = g.Key, Material = g.Material };
+            foreach (var chunk in g.Chunks)
+            {
+                _builder.Add(chunk);
+                foreach (var c in _builder.Finish())
+                {
+                    baked.Meshes.Add(GpuMesh.Upload(c));
+                    vertices += c.VertexCount;
+                }
+            }
+            _baked.Add(baked);
         }
-        _static.Sync(_statics);
+        _bakedFrom = batch;
+        BakeCount++;
+        BakedVertexCount = vertices;
     }
 
-    private void SetLights(World world, LitProgram p, Camera camera, Vector3 eye)
+    private void SetLights(RenderScene scene, LitProgram p, Camera camera, Vector3 eye)
     {
-        _lights.Clear();
         _candidates.Clear();
-        world.FindComponents(_lights);
         Vector3 moonDir = new(0f, -1f, 0f), moonColor = Vector3.Zero;
         float moonLum = 0f;
-        foreach (var l in _lights)
+        var lights = scene.Lights;
+        for (int i = 0; i < lights.Count; i++)
         {
-            if (!l.IsActiveAndEnabled || l.Intensity <= 0f) continue;
+            var l = lights[i];
             var color = l.Color.Rgb * l.Intensity;
             if (l.Kind == LightKind.Directional)
             {
@@ -290,21 +305,21 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetShaderValue(s, p.ExposureLoc, Exposure, ShaderUniformDataType.Float);
     }
 
-    private void Prepare(LitProgram p, Appearance look)
+    private void Prepare(LitProgram p, Lampblack.Platform.Rendering.Material m)
     {
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
-        map->Texture = _textures[(int)look.Texture];
-        var c = look.Color;
+        map->Texture = _textures[Math.Clamp((int)m.Texture, 0, _textures.Length - 1)];
+        var c = m.Color;
         map->Color = new RlColor(Ui.FontSet.ToByte(c.R), Ui.FontSet.ToByte(c.G), Ui.FontSet.ToByte(c.B), Ui.FontSet.ToByte(c.A));
-        Raylib.SetShaderValue(p.Shader, p.Emission, look.Emission.Rgb, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(p.Shader, p.TexScale, look.Texture == SurfaceTexture.None ? 0f : MathF.Max(0.01f, look.TextureScale), ShaderUniformDataType.Float);
+        var emission = m.Emits ? m.EmissionColor.Rgb : Vector3.Zero;
+        Raylib.SetShaderValue(p.Shader, p.Emission, emission, ShaderUniformDataType.Vec3);
     }
 
-    private void DrawDynamic(LitProgram p, MeshRenderer r, Appearance look)
+    private void DrawRenderer(LitProgram p, MeshRenderer r)
     {
-        var meshes = MeshesFor(r.Mesh);
+        var meshes = MeshesFor(r);
         if (meshes.Count == 0) return;
-        Prepare(p, look);
+        Prepare(p, r.Material);
         var m = r.Object.LocalToWorld;
         var transform = Handedness.ToRaylibTransform(m);
         // A mirrored object turns its triangles inside out; draw it from both sides.
@@ -314,31 +329,31 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (mirrored) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableBackfaceCulling(); }
     }
 
-    private List<RlMesh> MeshesFor(Lampblack.Platform.Rendering.Mesh mesh)
+    /// The uploaded mesh of a renderer, its texture sized to the object (cached per size).
+    private List<RlMesh> MeshesFor(MeshRenderer r)
     {
-        if (mesh.Shape != PrimitiveShape.Custom)
+        var geometry = r.Mesh.Geometry;
+        var scale = r.Material.Texture == SurfaceTexture.None ? Vector3.One : r.Object.LossyScale;
+        float texScale = r.Material.Texture == SurfaceTexture.None ? 1f : r.Material.TextureScale;
+        var key = new SizedMesh(geometry, scale, texScale);
+        if (_meshes.TryGetValue(key, out var list)) return list;
+        if (_meshes.Count >= MaxSizedMeshes)
         {
-            if (!_shapeMeshes.TryGetValue(mesh.Shape, out var list))
-            {
-                _builder.Add(_geometry.For(mesh), null);
-                _shapeMeshes[mesh.Shape] = list = GpuMesh.UploadAll(_builder.Finish());
-            }
-            return list;
+            // Something is scaling a textured object every frame; start the cache over.
+            foreach (var (_, l) in _meshes) GpuMesh.UnloadAll(l);
+            _meshes.Clear();
         }
-        if (!_customMeshes.TryGetValue(mesh, out var custom))
-        {
-            _builder.Add(_geometry.For(mesh), null);
-            _customMeshes[mesh] = custom = GpuMesh.UploadAll(_builder.Finish());
-        }
-        return custom;
+        _builder.Add(geometry, scale, texScale);
+        list = GpuMesh.UploadAll(_builder.Finish());
+        _meshes[key] = list;
+        return list;
     }
 
-    /// Custom meshes of a scene that is gone are let go.
+    /// Meshes of a scene that is gone are let go (the shared primitives come back on first use).
     public void SceneChanged()
     {
-        foreach (var (_, list) in _customMeshes) GpuMesh.UnloadAll(list);
-        _customMeshes.Clear();
-        _geometry.ForgetCustom();
+        foreach (var (_, list) in _meshes) GpuMesh.UnloadAll(list);
+        _meshes.Clear();
     }
 
     private void EnsureTarget(int w, int h)
@@ -352,26 +367,32 @@ public sealed unsafe class SceneRenderer : IDisposable
         _hasTarget = true;
     }
 
-    private void DrawFilm(World world, int w, int h)
+    private void DrawFilm(World world, int w, int h, bool vignette, bool grain)
     {
         var res = new Vector2(w, h);
         Raylib.SetShaderValue(_film, _filmResolution, res, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(_film, _filmTime, world.Time.UnscaledSinceStart, ShaderUniformDataType.Float);
+        Rlgl.DrawRenderBatchActive();
         Raylib.BeginShaderMode(_film);
-        Raylib.SetShaderValue(_film, _filmMode, 0, ShaderUniformDataType.Int);
-        Raylib.DrawRectangle(0, 0, w, h, RlColor.White);
-        Rlgl.DrawRenderBatchActive();
-        Raylib.SetShaderValue(_film, _filmMode, 1, ShaderUniformDataType.Int);
-        Raylib.DrawRectangle(0, 0, w, h, RlColor.White);
-        Rlgl.DrawRenderBatchActive();
+        if (vignette)
+        {
+            Raylib.SetShaderValue(_film, _filmMode, 0, ShaderUniformDataType.Int);
+            Raylib.DrawRectangle(0, 0, w, h, RlColor.White);
+            Rlgl.DrawRenderBatchActive();
+        }
+        if (grain)
+        {
+            Raylib.SetShaderValue(_film, _filmMode, 1, ShaderUniformDataType.Int);
+            Raylib.DrawRectangle(0, 0, w, h, RlColor.White);
+            Rlgl.DrawRenderBatchActive();
+        }
         Raylib.EndShaderMode();
     }
 
     public void Dispose()
     {
-        _static.Dispose();
-        foreach (var (_, list) in _shapeMeshes) GpuMesh.UnloadAll(list);
-        foreach (var (_, list) in _customMeshes) GpuMesh.UnloadAll(list);
+        foreach (var g in _baked) GpuMesh.UnloadAll(g.Meshes);
+        foreach (var (_, list) in _meshes) GpuMesh.UnloadAll(list);
         foreach (var (_, p) in _programs) Raylib.UnloadShader(p.Shader);
         foreach (var t in _textures) Raylib.UnloadTexture(t);
         Raylib.UnloadShader(_film);

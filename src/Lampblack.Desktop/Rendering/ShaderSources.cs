@@ -31,7 +31,6 @@ public static class ShaderSources
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 emission;
-        uniform float texScale;
         uniform vec3 viewPos;
         uniform vec3 ambient;
         uniform vec3 lightPos[NUM_LIGHTS];
@@ -53,10 +52,7 @@ public static class ShaderSources
         void main()
         {
             vec3 n = normalize(fragNormal);
-            vec3 an = abs(n);
-            // Surfaces are textured by their place in the world, so a long wall keeps its pattern size.
-            vec2 uv = an.x > an.y && an.x > an.z ? fragPos.zy : (an.y > an.z ? fragPos.xz : fragPos.xy);
-            vec3 albedo = colDiffuse.rgb * texture(texture0, uv * texScale).rgb;
+            vec3 albedo = colDiffuse.rgb * texture(texture0, fragUv).rgb;
             vec3 toEye = viewPos - fragPos;
             float eyeDist = length(toEye);
             vec3 v = toEye / max(eyeDist, 1e-4);

@@ -40,9 +40,9 @@ public static class RenderTestScene
         lamp.Kind = LightKind.Point;
         lamp.Color = new Color(1f, 0.82f, 0.6f);
         lamp.Intensity = 2.2f;
-        lamp.Range = 6f;
+        lamp.Range = 5f;
 
-        var cameraObject = world.Create("RenderTestCamera", new Vector3(0f, 1.6f, -2.5f));
+        var cameraObject = world.Create("RenderTestCamera", new Vector3(0f, 1.6f, -0.6f));
         cameraObject.LocalRotation = Euler.ToRotation(8f, 0f, 0f);
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 60f;
