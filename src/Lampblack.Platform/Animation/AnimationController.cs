@@ -42,6 +42,7 @@ public sealed class AnimationController : Component
     private HashSet<string> _reported = new(StringComparer.Ordinal);
     private SceneObject? _head;
     private bool _headResolved;
+    private bool _playedWhileInactive;  // a Play before activation (a scene builder's) stands
 
     /// Plays a state by name on a layer (-1: the layer the graph gives the state, else 0).
     public void Play(string state, int layer = -1, float normalizedTime = 0f)
@@ -58,6 +59,7 @@ public sealed class AnimationController : Component
         // Playing backwards "from the start" means from the state's end.
         if (normalizedTime == 0f && EffectiveSpeed(s) < 0f) normalizedTime = 1f;
         Enter(_layers[s.Layer], s, normalizedTime * s.Length, 0f);
+        if (!EnabledCalled) _playedWhileInactive = true;
     }
 
     public void SetBool(string name, bool value)
@@ -142,7 +144,9 @@ public sealed class AnimationController : Component
     protected internal override void OnEnabled()
     {
         bool fresh = _boundGraph != Graph;
-        if (EnsureBound() && (!KeepStateOnDisable || fresh)) StartOver();
+        bool keep = (KeepStateOnDisable || _playedWhileInactive) && !fresh;
+        _playedWhileInactive = false;
+        if (EnsureBound() && !keep) StartOver();
     }
 
     protected internal override void OnCopied()
@@ -156,6 +160,7 @@ public sealed class AnimationController : Component
         _reported = new HashSet<string>(StringComparer.Ordinal);
         _head = null;
         _headResolved = false;
+        _playedWhileInactive = false;
     }
 
     // ------------------------------------------------------------------ the late-frame step

@@ -170,6 +170,18 @@ public sealed class AnimationControllerTests
     }
 
     [Fact]
+    public void A_door_played_open_before_it_is_active_opens_when_it_appears()
+    {
+        var f = new DoorFixture();
+        f.Door.SetActive(false);
+        f.Anim.Play("OPEN", 0, 1f);
+        f.Door.SetActive(true);
+        f.Run(0.1f);
+        Assert.Equal("OPEN", f.Anim.CurrentState());
+        Assert.Equal(90f, f.Yaw, 1);
+    }
+
+    [Fact]
     public void A_door_at_rest_leaves_its_hinge_to_others()
     {
         var f = new DoorFixture();
