@@ -124,6 +124,8 @@ public sealed class AudioMixer : ILateFrameSystem, ISceneSystem
             var v = _voices[i];
             if (v.Source.Removed || !v.Source.IsActiveAndEnabled) { _voices.RemoveAt(i); continue; }
             if (v.Source.Paused) continue;
+            // Looping is the source's to change while it plays (a ring left looping after it started).
+            if (v.Main) v.Loop = v.Source.Loop;
             v.Time += dt * MathF.Max(v.Source.Pitch, 0.01f);
             float len = v.Clip.Length;
             if (v.Time >= len)
