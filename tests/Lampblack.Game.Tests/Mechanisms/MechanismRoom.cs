@@ -21,8 +21,10 @@ internal sealed class MechanismRoom
     public SceneObject Camera { get; private set; } = null!;
     public LevelInterface Ui { get; private set; } = null!;
     public InteractionRig Rig { get; private set; } = null!;
+    public PlayerRig? Body { get; private set; }
 
-    public MechanismRoom(Action<MechanismRoom, World> build, string language = "ENG")
+    /// withBody: the level's real player (mover, controller, camera rig) instead of a bare camera.
+    public MechanismRoom(Action<MechanismRoom, World> build, string language = "ENG", bool withBody = false)
     {
         Sim = new GameSimulation();
         LANG.Language = language;
@@ -30,10 +32,19 @@ internal sealed class MechanismRoom
         {
             var floor = w.Create("Floor", new Vector3(0f, -0.1f, 0f));
             floor.AddComponent<BoxCollider>().Size = new Vector3(30f, 0.2f, 30f);
-            Player = w.Create("Player", new Vector3(0f, 1.6f, -5f));
-            Player.Tag = "Player";
-            Camera = w.Create("Camera", Player);
-            Camera.AddComponent<Camera>().IsMain = true;
+            if (withBody)
+            {
+                Body = PlayerRig.Build(w, new Vector3(0f, 1f, -5f), 0f);
+                Player = Body.Root;
+                Camera = Body.CameraObject;
+            }
+            else
+            {
+                Player = w.Create("Player", new Vector3(0f, 1.6f, -5f));
+                Player.Tag = "Player";
+                Camera = w.Create("Camera", Player);
+                Camera.AddComponent<Camera>().IsMain = true;
+            }
             Ui = LevelInterface.Build(w);
             Rig = InteractionRig.Attach(w, Camera, Ui);
             build(this, w);
@@ -58,14 +69,34 @@ internal sealed class MechanismRoom
     {
         var centre = target.GetComponent<Collider>() is { } c ? (c.Bounds.Min + c.Bounds.Max) * 0.5f : target.Position;
         var offset = from ?? -Flat(target.Forward) * distance;
-        Player.Position = centre + offset;
-        Player.Rotation = Rotations.LookRotation(-offset);
+        LookFrom(centre + offset, -offset);
+    }
+
+    /// Puts the eye at a point looking along a direction, for either kind of player.
+    public void LookFrom(Vector3 eye, Vector3 direction)
+    {
+        if (Body == null)
+        {
+            Player.Position = eye;
+            Player.Rotation = Rotations.LookRotation(direction);
+            Sim.Step();
+            return;
+        }
+        var d = Vector3.Normalize(direction);
+        float yaw = MathF.Atan2(d.X, d.Z) * Euler.RadToDeg;
+        float pitch = -MathF.Asin(Math.Clamp(d.Y, -1f, 1f)) * Euler.RadToDeg;
+        Player.Position = eye - new Vector3(0f, PlayerRig.EyeHeight, 0f);
+        Player.Rotation = Euler.ToRotation(0f, yaw, 0f);
+        Body.Controller.xRotation = pitch;
+        Body.CameraRig.Position = eye;
+        Body.CameraRig.LocalRotation = Euler.ToRotation(pitch, yaw, 0f);
         Sim.Step();
     }
 
     /// Looks away from everything (up at the ceiling of the sky).
     public void LookAway()
     {
+        if (Body != null) { LookFrom(Camera.Position, new Vector3(0f, 1f, 0.01f)); return; }
         Player.Rotation = Rotations.LookRotation(Vector3.UnitY, Vector3.UnitZ);
         Sim.Step();
     }
