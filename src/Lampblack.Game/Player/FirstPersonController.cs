@@ -145,7 +145,12 @@ public sealed class FirstPersonController : Component
         if (m_CollisionFlags == CollisionFlags.Below) return;
         var body = hit.Body;
         if (body == null || body.IsKinematic) return;
-        body.AddForceAtPosition(MoverVelocity * 0.1f, hit.Point, ForceMode.Impulse);
+        // The mover's velocity is what it managed to move; a box that holds it back would
+        // leave next to nothing, so a blocked walk pushes with the speed it was walking at.
+        Vector3 velocity = MoverVelocity;
+        var walking = new Vector3(m_MoveDir.X, 0f, m_MoveDir.Z);
+        if (walking.LengthSquared() > velocity.LengthSquared()) velocity = walking;
+        body.AddForceAtPosition(velocity * 0.1f, hit.Point, ForceMode.Impulse);
     }
 
     public void GetMouseZero() { }

@@ -17,5 +17,7 @@ public static class GameScenes
         scenes.Register(Language, LanguageScene.Build);
         scenes.Register(Menu, MenuScene.Build);
         scenes.Register(Loading, LoadingScene.Build);
+        scenes.Register(TestRange, TestRangeScene.Build);
+        scenes.Register(Enemy.EnemyRangeScene.Name, Enemy.EnemyRangeScene.Build);
     }
 }
