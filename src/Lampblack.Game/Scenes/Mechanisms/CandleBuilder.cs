@@ -7,12 +7,6 @@ using Lampblack.Platform.Scene;
 
 namespace Lampblack.Game.Scenes.Mechanisms;
 
-/// A placed candle: the wax whose emission the lighting turns on, and its flame light.
-public sealed record CandleParts<T>(SceneObject Root, SceneObject Interactive, Interactable Interactable, SceneObject Template, T Action,
-    SceneObject Flame, MeshRenderer Wax)
-    : MechanismParts<T>(Root, Interactive, Interactable, Template, Action)
-    where T : Component;
-
 /// Candles standing where the pose puts their foot. The matches pick-up offers the candles
 /// (puts them on layer 9), so they start off the interaction layer unless asked.
 public static class CandleBuilder

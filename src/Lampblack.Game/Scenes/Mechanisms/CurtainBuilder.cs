@@ -8,11 +8,6 @@ using Lampblack.Platform.Scene;
 
 namespace Lampblack.Game.Scenes.Mechanisms;
 
-/// The placed bath curtain and the camera of its scare.
-public sealed record CurtainParts(SceneObject Root, SceneObject Interactive, Interactable Interactable, SceneObject Template, CurtainAction Action,
-    SceneObject HorrorCamera, AnimationController Animator)
-    : MechanismParts<CurtainAction>(Root, Interactive, Interactable, Template, Action);
-
 /// The curtain across the bath. The pose is the middle of the rail on the floor, facing into
 /// the bath; the scare camera looks from the curtain's edge at what stands behind it, which the
 /// level puts at `behind` metres. It starts off the interaction layer: the bathroom door or the

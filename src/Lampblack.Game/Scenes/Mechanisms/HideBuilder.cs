@@ -7,11 +7,6 @@ using Lampblack.Platform.Ui;
 
 namespace Lampblack.Game.Scenes.Mechanisms;
 
-/// A placed hiding place: the view from inside and the exit button shown while hidden.
-public sealed record HideParts(SceneObject Root, SceneObject Interactive, Interactable Interactable, SceneObject Template, HIDE_1 Action,
-    SceneObject HiddenCamera, UiButton ExitButton)
-    : MechanismParts<HIDE_1>(Root, Interactive, Interactable, Template, Action);
-
 /// Hiding places: a wardrobe to step into, or the space under a table. The pose is the middle
 /// of the front on the floor, facing the way the player looks at it.
 public static class HideBuilder

@@ -10,12 +10,6 @@ using Lampblack.Platform.Ui;
 
 namespace Lampblack.Game.Scenes.Mechanisms;
 
-/// A placed code lock: the keypad on the wall, its camera, its on-screen buttons and the door
-/// it opens.
-public sealed record KeypadParts(SceneObject Root, SceneObject Interactive, Interactable Interactable, SceneObject Template, ACTION_KECODE Action,
-    ElectricKEYCODE Keypad, SceneObject KeypadCamera, SceneObject Panel, HingedLeaf Door)
-    : MechanismParts<ACTION_KECODE>(Root, Interactive, Interactable, Template, Action);
-
 /// The electric code lock of the second chapter. keypadPose is the keypad on the wall beside the
 /// door, facing the way the player looks at it; doorPose is the door's doorway.
 public static class KeypadBuilder

@@ -7,12 +7,6 @@ using Lampblack.Platform.Scene;
 
 namespace Lampblack.Game.Scenes.Mechanisms;
 
-/// A placed cupboard with the item waiting inside it (inactive until the cupboard gives it up).
-public sealed record LockerParts<T>(HingedLeaf Door, SceneObject Body, Interactable Interactable, SceneObject Template, T Action,
-    SceneObject Item, Interactable ItemInteractable)
-    : MechanismParts<T>(Door.Root, Door.Leaf, Interactable, Template, Action)
-    where T : Component;
-
 /// The bedroom wardrobe (locker 1, the matches) and the kitchen cabinet (locker 2, the hammer).
 /// The pose is the middle of the cupboard's front on the floor, facing the way the player looks into it.
 public static class LockerBuilder

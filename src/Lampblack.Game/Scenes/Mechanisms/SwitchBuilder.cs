@@ -10,16 +10,6 @@ using Lampblack.Platform.Scene;
 
 namespace Lampblack.Game.Scenes.Mechanisms;
 
-/// A placed wall switch and the room light it drives.
-public sealed record SwitchParts<T>(SceneObject Root, SceneObject Interactive, Interactable Interactable, SceneObject Template, T Action, SceneObject Light)
-    : MechanismParts<T>(Root, Interactive, Interactable, Template, Action)
-    where T : Component;
-
-/// What the hallway switch's episode acts on; all of it is the level's.
-public sealed record Switch1Episode(
-    AnimationController? DoorAnimator, SceneObject? Podjezd, SceneObject? Ampula, SceneObject? Luzha, SceneObject? VisualEffect,
-    SceneObject? Cough, SceneObject? Glass, SceneObject? Wall, DIALOGS? Dialogs, int LineId = 32);
-
 /// Wall switches with their room lights. The pose is the switch plate on the wall, facing the
 /// way the player looks at it; the light hangs from the ceiling at lightPosition.
 public static class SwitchBuilder
