@@ -21,14 +21,14 @@ public static class LanguageScene
         InterfaceKit.FullScreen(world, "Background", canvas, InterfaceKit.Soot, blocksPointer: false);
         InterfaceKit.Ambience(world, canvas);
         PAUSE.ApplyStoredVolume(world);
-        var glow = InterfaceKit.Panel(world, "Glow", canvas, Centre, new Vector2(0f, 250f), new Vector2(1100f, 300f),
-            InterfaceKit.Ember.WithAlpha(0.035f), 150f);
-        glow.GetComponent<UiImage>()!.RaycastTarget = false;
 
         InterfaceKit.Label(world, "Title", canvas, Centre, new Vector2(0f, 270f), new Vector2(1400f, 170f),
             "Lampblack", 140f, InterfaceKit.Ember);
-        InterfaceKit.Label(world, "Prompt", canvas, Centre, new Vector2(0f, 130f), new Vector2(1400f, 70f),
+        InterfaceKit.Label(world, "Prompt", canvas, Centre, new Vector2(0f, 115f), new Vector2(1400f, 70f),
             "Язык  ·  Language  ·  语言", 40f, InterfaceKit.Ash);
+        var rule = InterfaceKit.Panel(world, "Rule", canvas, Centre, new Vector2(0f, 178f), new Vector2(620f, 3f),
+            InterfaceKit.Ember.WithAlpha(0.35f), 0f);
+        rule.GetComponent<UiImage>()!.RaycastTarget = false;
 
         var rus = InterfaceKit.Button(world, "RussianButton", canvas, Centre, new Vector2(-420f, -20f), new Vector2(360f, 110f), 0, "1");
         var eng = InterfaceKit.Button(world, "EnglishButton", canvas, Centre, new Vector2(0f, -20f), new Vector2(360f, 110f), 0, "2");

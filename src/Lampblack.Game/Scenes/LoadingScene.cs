@@ -22,9 +22,6 @@ public static class LoadingScene
 
         // The curtain is the backdrop itself: it fades in, and runs backwards into black on continue.
         var backdrop = InterfaceKit.FullScreen(world, "BG_SHIRMA", canvas, InterfaceKit.Soot, blocksPointer: false);
-        var glow = InterfaceKit.Panel(world, "Glow", backdrop, Centre, new Vector2(0f, 60f), new Vector2(1300f, 380f),
-            InterfaceKit.Ember.WithAlpha(0.04f), 190f);
-        glow.GetComponent<UiImage>()!.RaycastTarget = false;
         InterfaceKit.Label(world, "Title", backdrop, Centre, new Vector2(0f, 80f), new Vector2(1400f, 200f),
             "Lampblack", 150f, InterfaceKit.Ember);
         backdrop.AddComponent<AnimationController>();

@@ -26,9 +26,6 @@ public static class MenuScene
         InterfaceKit.FullScreen(world, "Background", canvas, InterfaceKit.Soot, blocksPointer: false);
         InterfaceKit.Ambience(world, canvas);
         PAUSE.ApplyStoredVolume(world);
-        var glow = InterfaceKit.Panel(world, "Glow", canvas, Centre, new Vector2(0f, 300f), new Vector2(1200f, 320f),
-            InterfaceKit.Ember.WithAlpha(0.035f), 160f);
-        glow.GetComponent<UiImage>()!.RaycastTarget = false;
         InterfaceKit.Label(world, "Title", canvas, Centre, new Vector2(0f, 310f), new Vector2(1400f, 200f),
             "Lampblack", 170f, InterfaceKit.Ember);
         var rule = InterfaceKit.Panel(world, "Rule", canvas, Centre, new Vector2(0f, 195f), new Vector2(620f, 3f),
