@@ -40,6 +40,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, ISceneSystem
     private readonly DynamicTree.RayCastFilterPre _moverRayPre;
     private readonly DynamicTree.SweepCastFilterPre _moverPre;
     private readonly DynamicTree.SweepCastFilterPost _moverPost;
+    private readonly DynamicTree.RayCastFilterPre _staticPre;
 
     public Vector3 Gravity
     {
@@ -60,6 +61,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, ISceneSystem
         _moverRayPre = MoverRayPre;
         _moverPre = MoverPre;
         _moverPost = MoverPost;
+        _staticPre = StaticPre;
     }
 
     internal JWorld Jitter => _jw;
@@ -742,5 +744,79 @@ public sealed class PhysicsWorld : IFixedStepSystem, ISceneSystem
         if (!_jw.DynamicTree.RayCast(o, d, distance, _moverRayPre, _rayPost, out _, out var n, out _)) return false;
         normal = n;
         return true;
+    }
+
+    // ------------------------------------------------------------------ level-only queries (navigation baking)
+
+    private bool StaticPre(IDynamicTreeProxy proxy) =>
+        proxy is IColliderShape s && s.Owner.Kind == ColliderKind.Static && ((1 << s.Owner.Object.Layer) & _qMask) != 0;
+
+    /// A ray that sees only the level: colliders without a rigid body, never movers or props.
+    internal bool RaycastStatic(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit)
+    {
+        hit = default;
+        _qMask = layerMask;
+        JVector o = origin;
+        JVector d = direction;
+        if (!_jw.DynamicTree.RayCast(o, d, maxDistance, _staticPre, _rayPost, out var proxy, out var n, out var lambda)) return false;
+        if (proxy is not IColliderShape s) return false;
+        hit.Collider = s.Owner;
+        hit.Distance = lambda;
+        hit.Point = origin + direction * lambda;
+        hit.Normal = n;
+        return true;
+    }
+
+    /// Does an upright capsule overlap any level collider on the mask?
+    internal bool OverlapCapsuleStatic(Vector3 center, float radius, float half, int layerMask)
+    {
+        _qMask = layerMask;
+        var cap = SupportPrimitives.CreateCapsule(radius, half);
+        var ext = new Vector3(radius, half + radius, radius);
+        var box = new JBoundingBox(center - ext, center + ext);
+        _candidates.Clear();
+        _jw.DynamicTree.Query(_candidates, in box);
+        JQuaternion qa = JQuaternion.Identity;
+        JVector pa = center;
+        bool any = false;
+        for (int i = 0; i < _candidates.Count && !any; i++)
+        {
+            var proxy = _candidates[i];
+            if (!StaticPre(proxy)) continue;
+            var shape = ((IColliderShape)proxy).Shape;
+            var b = shape.RigidBody;
+            if (b == null) continue;
+            JQuaternion qb = b.Orientation;
+            JVector pb = b.Position;
+            any = NarrowPhase.Overlap(in cap, in shape, in qa, in qb, in pa, in pb);
+        }
+        _candidates.Clear();
+        return any;
+    }
+
+    /// Does a sphere overlap any non-trigger collider on the mask?
+    public bool CheckSphere(Vector3 center, float radius, int layerMask = Layers.DefaultMask)
+    {
+        if (!(radius > 0f) || !IsFinite(center)) return false;
+        _qMask = layerMask;
+        var sphere = SupportPrimitives.CreateSphere(radius);
+        var box = new JBoundingBox(center - new Vector3(radius), center + new Vector3(radius));
+        _candidates.Clear();
+        _jw.DynamicTree.Query(_candidates, in box);
+        JQuaternion qa = JQuaternion.Identity;
+        JVector pa = center;
+        bool any = false;
+        for (int i = 0; i < _candidates.Count && !any; i++)
+        {
+            if (_candidates[i] is not IColliderShape s || ((1 << s.Owner.Object.Layer) & _qMask) == 0) continue;
+            var shape = s.Shape;
+            var b = shape.RigidBody;
+            if (b == null) continue;
+            JQuaternion qb = b.Orientation;
+            JVector pb = b.Position;
+            any = NarrowPhase.Overlap(in sphere, in shape, in qa, in qb, in pa, in pb);
+        }
+        _candidates.Clear();
+        return any;
     }
 }
