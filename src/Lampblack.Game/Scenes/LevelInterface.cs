@@ -52,11 +52,7 @@ public sealed class LevelInterface
         var keypad = world.Create("KeypadPanelSlot", canvas);
         UiRect.Stretch(keypad);
 
-        var matches = InterfaceKit.Panel(world, "MatchesIcon", canvas, TopLeft, new Vector2(110f, -110f), new Vector2(110f, 110f),
-            InterfaceKit.Ember, 12f);
-        var matchesImage = matches.GetComponent<UiImage>()!;
-        matchesImage.Sprite = "matches";
-        matchesImage.RaycastTarget = false;
+        var matches = BuildMatchesIcon(world, canvas);
         matches.SetActive(false);
 
         var info = BuildInfoPanel(world, canvas);
@@ -78,6 +74,29 @@ public sealed class LevelInterface
             KeypadPanelSlot = keypad,
             MatchesIcon = matches,
         };
+    }
+
+    // A box of matches with one match on it, drawn from plain shapes.
+    private static SceneObject BuildMatchesIcon(World world, SceneObject canvas)
+    {
+        var icon = InterfaceKit.Slot(world, "MatchesIcon", canvas, TopLeft, new Vector2(110f, -110f), new Vector2(110f, 110f));
+        var bottom = new Vector2(0.5f, 0f);
+        Decor(world, icon, "Box", bottom, new Vector2(0f, 34f), new Vector2(96f, 50f), new(0.30f, 0.19f, 0.12f), 6f);
+        Decor(world, icon, "Label", bottom, new Vector2(0f, 34f), new Vector2(72f, 28f), new(0.70f, 0.55f, 0.33f), 3f);
+        Decor(world, icon, "Strip", bottom, new Vector2(0f, 12f), new Vector2(96f, 6f), new(0.16f, 0.10f, 0.07f), 0f);
+        Decor(world, icon, "Stick", bottom, new Vector2(-8f, 76f), new Vector2(74f, 7f), new(0.82f, 0.72f, 0.54f), 2f);
+        var head = Decor(world, icon, "Head", bottom, new Vector2(31f, 76f), new Vector2(16f, 14f), new(0.66f, 0.15f, 0.09f), 0f);
+        head.GetComponent<UiImage>()!.Sprite = "round";
+        icon.SetActive(false);
+        return icon;
+    }
+
+    private static SceneObject Decor(World world, SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size,
+        Platform.Rendering.Color color, float corner)
+    {
+        var o = InterfaceKit.Panel(world, name, parent, anchor, position, size, color, corner);
+        o.GetComponent<UiImage>()!.RaycastTarget = false;
+        return o;
     }
 
     private static DIALOGS BuildMessageLines(World world, SceneObject canvas)
@@ -129,26 +148,26 @@ public sealed class LevelInterface
         InterfaceKit.ButtonLabel(pauseButton).Text = "II";
 
         var panel = InterfaceKit.FullScreen(world, "PausePanel", canvas, InterfaceKit.Soot.WithAlpha(0.78f));
-        var card = InterfaceKit.Panel(world, "PauseCard", panel, Centre, Vector2.Zero, new Vector2(960f, 820f),
+        var card = InterfaceKit.Panel(world, "PauseCard", panel, Centre, Vector2.Zero, new Vector2(960f, 680f),
             new(0.035f, 0.032f, 0.036f, 0.97f), 18f);
 
         InterfaceKit.LabelledText(world, "PauseTitle", card, TopCentre, new Vector2(0f, -80f), new Vector2(900f, 90f), 37, 68f, InterfaceKit.Ember);
 
-        var sound = Row(world, card, "Sound", 62, 230f);
-        var soundSlider = InterfaceKit.Slider(world, "SoundSlider", card, TopCentre, new Vector2(110f, -230f), new Vector2(380f, 34f), 0f, 1f);
-        var sens = Row(world, card, "Sens", 61, 340f);
-        var sensSlider = InterfaceKit.Slider(world, "SensSlider", card, TopCentre, new Vector2(110f, -340f), new Vector2(380f, 34f), 1f, 30f);
+        var sound = Row(world, card, "Sound", 62, 210f);
+        var soundSlider = InterfaceKit.Slider(world, "SoundSlider", card, TopCentre, new Vector2(110f, -210f), new Vector2(380f, 34f), 0f, 1f);
+        var sens = Row(world, card, "Sens", 61, 305f);
+        var sensSlider = InterfaceKit.Slider(world, "SensSlider", card, TopCentre, new Vector2(110f, -305f), new Vector2(380f, 34f), 1f, 30f);
         _ = sound; _ = sens;
-        Readout(world, card, soundSlider, 230f, percent: true);
-        Readout(world, card, sensSlider, 340f, percent: false);
+        Readout(world, card, soundSlider, 210f, percent: true);
+        Readout(world, card, sensSlider, 305f, percent: false);
 
-        Row(world, card, "Graphics", 8, 450f);
-        var low = InterfaceKit.Button(world, "LowQualityBtn", card, TopCentre, new Vector2(-5f, -450f), new Vector2(150f, 76f), 11, null, 34f);
-        var med = InterfaceKit.Button(world, "MedQualityBtn", card, TopCentre, new Vector2(155f, -450f), new Vector2(150f, 76f), 12, null, 34f);
-        var high = InterfaceKit.Button(world, "HightQualityBtn", card, TopCentre, new Vector2(315f, -450f), new Vector2(150f, 76f), 13, null, 34f);
+        Row(world, card, "Graphics", 8, 400f);
+        var low = InterfaceKit.Button(world, "LowQualityBtn", card, TopCentre, new Vector2(-5f, -400f), new Vector2(150f, 76f), 11, null, 34f);
+        var med = InterfaceKit.Button(world, "MedQualityBtn", card, TopCentre, new Vector2(155f, -400f), new Vector2(150f, 76f), 12, null, 34f);
+        var high = InterfaceKit.Button(world, "HightQualityBtn", card, TopCentre, new Vector2(315f, -400f), new Vector2(150f, 76f), 13, null, 34f);
 
-        var resume = InterfaceKit.Button(world, "ContinueButton", card, BottomCentre, new Vector2(-200f, 110f), new Vector2(340f, 96f), 38, "P");
-        var quit = InterfaceKit.Button(world, "QuitButton", card, BottomCentre, new Vector2(200f, 110f), new Vector2(340f, 96f), 39);
+        var resume = InterfaceKit.Button(world, "ContinueButton", card, BottomCentre, new Vector2(-200f, 100f), new Vector2(340f, 96f), 38, "P");
+        var quit = InterfaceKit.Button(world, "QuitButton", card, BottomCentre, new Vector2(200f, 100f), new Vector2(340f, 96f), 39);
 
         var pauseObject = world.Create("PAUSE", canvas);
         var pause = pauseObject.AddComponent<PAUSE>();
