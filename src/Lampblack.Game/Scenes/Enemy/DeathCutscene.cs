@@ -28,17 +28,17 @@ public static class DeathCutscene
     // Just in front of her face, looking back into it, lit by a cold light nothing else casts.
     private static SceneObject BuildDeadCamera(World world, SceneObject enemy)
     {
-        var cam = world.Create("DeadCamera", new Vector3(0.04f, 1.8f, 0.62f), enemy);
-        cam.LocalRotation = Euler.ToRotation(2f, 180f, 5f);
+        var cam = world.Create("DeadCamera", new Vector3(0.03f, 1.76f, 0.98f), enemy);
+        cam.LocalRotation = Euler.ToRotation(1f, 180f, 4f);
         var camera = cam.AddComponent<Camera>();
-        camera.FieldOfView = 38f;
+        camera.FieldOfView = 42f;
         camera.Near = 0.02f;
         camera.Priority = 90;
 
         var light = world.Create("DeadCameraLight", new Vector3(0.25f, 0.35f, -0.1f), cam);
         var l = light.AddComponent<Light>();
         l.Color = new Color(0.62f, 0.7f, 0.78f);
-        l.Intensity = 1.4f;
+        l.Intensity = 2.6f;
         l.Range = 2.2f;
         cam.SetActive(false);
         return cam;
@@ -71,7 +71,7 @@ public static class DeathCutscene
         var cutscene = root.AddComponent<Cutscene>();
         cutscene.Length = Length;
 
-        var dark = InterfaceKit.FullScreen(world, "DeathDark", root, new Color(0f, 0f, 0f, 0.55f), blocksPointer: false);
+        var dark = InterfaceKit.FullScreen(world, "DeathDark", root, new Color(0f, 0f, 0f, 0.35f), blocksPointer: false);
         dark.SetActive(false);
         var caption = InterfaceKit.Label(world, "DeathCaption", root, new Vector2(0.5f, 0.5f), new Vector2(0f, -60f),
             new Vector2(1600f, 260f), "", 150f, new Color(0.7f, 0.03f, 0.02f));

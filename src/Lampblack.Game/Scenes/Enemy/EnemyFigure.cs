@@ -69,7 +69,8 @@ public static class EnemyFigure
         var hips = Bone(world, "Hips", root, 0f, 0.98f, 0f);
         Part(world, "Pelvis", hips, Mesh.Box, dress, new Vector3(0f, 0f, 0f), new Vector3(0.3f, 0.18f, 0.19f));
         // The dress hangs from the hips to the shins; the legs move under it.
-        Part(world, "Skirt", hips, Mesh.Cylinder, dress, new Vector3(0f, -0.4f, 0f), new Vector3(0.42f, 0.72f, 0.34f));
+        Part(world, "Skirt", hips, Mesh.Cylinder, dress, new Vector3(0f, -0.31f, 0f), new Vector3(0.4f, 0.62f, 0.32f));
+        Part(world, "Hem", hips, Mesh.Cylinder, dress, new Vector3(0f, -0.6f, -0.01f), new Vector3(0.46f, 0.06f, 0.37f));
 
         var spine = Bone(world, "Spine", hips, 0f, 0.1f, 0f);
         Part(world, "Torso", spine, Mesh.Box, dress, new Vector3(0f, 0.26f, 0f), new Vector3(0.32f, 0.52f, 0.19f));
