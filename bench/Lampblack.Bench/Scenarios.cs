@@ -10,6 +10,8 @@ public static class Scenarios
         ["settings-faults"] = SettingsFaults.Run,
         ["settings-save-loop"] = SettingsFaults.SaveLoop,
         ["physics-step"] = PhysicsBench.RunScenario,
+        ["hunt-frame-cost"] = HuntFrameCost.Run,
+        ["navigation-path"] = NavigationBench.RunScenario,
     };
 
     public static bool TryRun(string name, string[] args, out int code)

@@ -25,7 +25,10 @@ public sealed class NavAgent : Component
     private List<Vector3> _corners = new(32);
     private int _next;
     private bool _needsPath;
+    private bool _urgent;
     private float _repathTimer;
+    private float _sinceRepath = RepathInterval;
+    private const float RepathInterval = 0.2f;
     private Vector3 _pathTarget;
     private Vector3 _lastPosition;
     private bool _enabledBefore;
@@ -38,10 +41,14 @@ public sealed class NavAgent : Component
         // Chasers set their target every frame: search again only when it has moved off the path's end.
         var grid = Grid;
         float tolerance = grid != null && grid.IsBaked ? grid.CellSize : 0.05f;
-        if (!HasPath || Vector3.DistanceSquared(target, _pathTarget) > tolerance * tolerance) _needsPath = true;
+        float moved = Vector3.DistanceSquared(target, _pathTarget);
+        if (!HasPath || moved > tolerance * tolerance) _needsPath = true;
+        // A new goal altogether (the next waypoint) is searched at once.
+        if (moved > 4f) _urgent = true;
         else if (_corners.Count > 0 && PathStatus == NavPathStatus.Complete)
             _corners[^1] = new Vector3(target.X, _corners[^1].Y, target.Z);
-        if (_needsPath && IsActiveAndEnabled) Repath();
+        // A moving target costs one search a fifth of a second at most; a first path comes at once.
+        if (_needsPath && IsActiveAndEnabled && (_urgent || !HasPath || _sinceRepath >= RepathInterval)) Repath();
         return grid == null || !grid.IsBaked || PathStatus != NavPathStatus.None;
     }
 
@@ -77,7 +84,7 @@ public sealed class NavAgent : Component
         Object.Position = position;
         _lastPosition = position;
         Velocity = Vector3.Zero;
-        if (HasDestination) _needsPath = true;
+        if (HasDestination) _needsPath = _urgent = true;
     }
 
     protected internal override void OnEnabled()
@@ -86,7 +93,7 @@ public sealed class NavAgent : Component
         if (_enabledBefore) IsStopped = false;
         _enabledBefore = true;
         _lastPosition = Object.Position;
-        if (HasDestination) _needsPath = true;
+        if (HasDestination) _needsPath = _urgent = true;
     }
 
     protected internal override void OnCopied()
@@ -103,7 +110,9 @@ public sealed class NavAgent : Component
     private void Repath()
     {
         _needsPath = false;
+        _urgent = false;
         _repathTimer = 0f;
+        _sinceRepath = 0f;
         _pathTarget = Destination;
         _next = 0;
         var grid = Grid;
@@ -119,9 +128,10 @@ public sealed class NavAgent : Component
     protected internal override void OnFrame()
     {
         float dt = Time.DeltaTime;
+        _sinceRepath += dt;
         var pos = Object.Position;
         // Put somewhere else by a script: the old path no longer starts here.
-        if (HasDestination && Vector3.DistanceSquared(pos, _lastPosition) > 1f) _needsPath = true;
+        if (HasDestination && Vector3.DistanceSquared(pos, _lastPosition) > 1f) _needsPath = _urgent = true;
         if (!HasDestination || IsStopped || dt <= 0f)
         {
             Velocity = Vector3.Zero;
@@ -134,7 +144,7 @@ public sealed class NavAgent : Component
             _repathTimer += dt;
             if (_repathTimer > 1f) _needsPath = true;
         }
-        if (_needsPath) Repath();
+        if (_needsPath && (_urgent || !HasPath || _sinceRepath >= RepathInterval)) Repath();
 
         var grid = Grid;
         bool onGrid = grid != null && grid.IsBaked && _corners.Count > 0;

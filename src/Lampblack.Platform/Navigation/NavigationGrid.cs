@@ -18,6 +18,8 @@ public sealed class NavigationGrid
     private float[] _nodeY = Array.Empty<float>();
     private int[] _nodeCol = Array.Empty<int>();
     private int[] _links = Array.Empty<int>();
+    private float[] _nodeX = Array.Empty<float>();
+    private float[] _nodeZ = Array.Empty<float>();
 
     // Search buffers, made once per bake: a search allocates nothing.
     private float[] _g = Array.Empty<float>();
@@ -102,8 +104,15 @@ public sealed class NavigationGrid
         _colStart = colStart;
         _nodeY = ys.ToArray();
         _nodeCol = cols.ToArray();
-        Link();
         int n = _nodeY.Length;
+        _nodeX = new float[n];
+        _nodeZ = new float[n];
+        for (int i = 0; i < n; i++)
+        {
+            _nodeX[i] = min.X + (_nodeCol[i] % nx + 0.5f) * cellSize;
+            _nodeZ[i] = min.Z + (_nodeCol[i] / nx + 0.5f) * cellSize;
+        }
+        Link();
         _g = new float[n];
         _parent = new int[n];
         _seen = new int[n];
@@ -123,6 +132,7 @@ public sealed class NavigationGrid
         _nodeY = Array.Empty<float>();
         _nodeCol = Array.Empty<int>();
         _links = Array.Empty<int>();
+        _nodeX = _nodeZ = Array.Empty<float>();
         _g = Array.Empty<float>();
         _parent = _seen = _closed = _heap = Array.Empty<int>();
         _heapKey = Array.Empty<float>();
@@ -164,11 +174,7 @@ public sealed class NavigationGrid
         return best;
     }
 
-    public Vector3 NodePosition(int node)
-    {
-        int col = _nodeCol[node];
-        return new Vector3(_min.X + (col % _nx + 0.5f) * CellSize, _nodeY[node], _min.Z + (col / _nx + 0.5f) * CellSize);
-    }
+    public Vector3 NodePosition(int node) => new(_nodeX[node], _nodeY[node], _nodeZ[node]);
 
     /// The cell under a point: in its own column the floor nearest in height (within maxVertical),
     /// else the nearest cell within searchCells columns around. -1 when there is none.
@@ -281,6 +287,7 @@ public sealed class NavigationGrid
                 Push(m, cost + Heuristic(m, target));
             }
         }
+        LastExpansions = expansions;
         int end = reached ? goal : best;
         _raw.Clear();
         for (int n = end; n >= 0; n = _parent[n]) _raw.Add(n);
@@ -299,13 +306,17 @@ public sealed class NavigationGrid
         return cz * _nx + cx;
     }
 
+    // Octile distance, a hair over so that among equal paths the one nearer the goal goes first
+    // (open floors otherwise fill with ties).
     private float Heuristic(int n, Vector3 target)
     {
-        var p = NodePosition(n);
-        float dx = MathF.Abs(p.X - target.X), dz = MathF.Abs(p.Z - target.Z);
+        float dx = MathF.Abs(_nodeX[n] - target.X), dz = MathF.Abs(_nodeZ[n] - target.Z);
         float lo = MathF.Min(dx, dz), hi = MathF.Max(dx, dz);
-        return hi + (Sqrt2 - 1f) * lo + MathF.Abs(p.Y - target.Y);
+        return (hi + (Sqrt2 - 1f) * lo + MathF.Abs(_nodeY[n] - target.Y)) * 1.001f;
     }
+
+    /// Cells closed by the last search (for measuring).
+    public int LastExpansions { get; private set; }
 
     // Keep the cells where the path turns, then drop every turn the walker can see past.
     private void Smooth(Vector3 from, List<Vector3> corners)

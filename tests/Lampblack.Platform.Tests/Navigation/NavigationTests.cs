@@ -180,6 +180,24 @@ public class NavigationTests
     }
 
     [Fact]
+    public void A_chaser_setting_its_target_every_frame_catches_a_walker_round_the_wall()
+    {
+        var w = Hall();
+        var agent = Agent(w, new Vector3(0f, 0f, -3f), 2.5f);
+        w.Tick(Frame);
+        var target = new Vector3(-3f, 0f, 3f);
+        float caught = -1f;
+        for (int i = 0; i < 600 && caught < 0f; i++)
+        {
+            target.X += 1f * Frame;     // walking along the far side of the wall
+            agent.SetDestination(target);
+            w.Tick(Frame);
+            if (Vector3.Distance(agent.Object.Position, target) < 0.5f) caught = i * Frame;
+        }
+        Assert.InRange(caught, 1f, 10f);
+    }
+
+    [Fact]
     public void Without_a_bake_the_agent_walks_straight_at_the_destination()
     {
         var w = new World();
