@@ -34,7 +34,7 @@ public sealed class NPC_CONTROLLER : Component
     public int angleView;                           // degrees
     public Vector3 PlayerPosition;
     public Quaternion PlayerRotation;               // x, y, z are Euler degrees; w is carried along
-    public Component? touchLookObject;
+    public Component? touchLookObject;             // the scene's touch look; nothing here reads it
     public Vector3 NPC_Position;
     public Quaternion NPC_Rotation;
     public SoundSource? AS;
