@@ -28,7 +28,7 @@ public static class TestRangeScene
     public static void Build(World world)
     {
         BuildYard(world);
-        world.Create("RangeFlashlight").AddComponent<RangeFlashlight>();
+        world.Create("RangeSetup").AddComponent<RangeSetup>();
 
         var main = PlayerRig.Build(world, Start, 0f);
         var touchFps = BuildTouchFps(world);
@@ -36,9 +36,9 @@ public static class TestRangeScene
         var simple = BuildSimplePc(world);
 
         var canvas = InterfaceKit.Canvas(world, "RangeCanvas", sortOrder: 5);
-        var title = InterfaceKit.Label(world, "RangeTitle", canvas, new Vector2(0f, 1f), new Vector2(520f, -60f), new Vector2(1000f, 60f),
+        var title = InterfaceKit.Label(world, "RangeTitle", canvas, new Vector2(0f, 1f), new Vector2(540f, -150f), new Vector2(1000f, 60f),
             "", 40f, InterfaceKit.Ember, TextAlign.TopLeft);
-        InterfaceKit.Label(world, "RangeHelp", canvas, new Vector2(0f, 1f), new Vector2(520f, -120f), new Vector2(1000f, 50f),
+        InterfaceKit.Label(world, "RangeHelp", canvas, new Vector2(0f, 1f), new Vector2(540f, -205f), new Vector2(1000f, 50f),
             "1-5 controller · W A S D walk · Shift run · Space jump · T flashlight", 28f, InterfaceKit.Ash, TextAlign.TopLeft);
         main.BuildFlashlightButton(world, InterfaceKit.Slot(world, "FlashlightSlot", canvas, new Vector2(1f, 0f), new Vector2(-200f, 420f), new Vector2(160f, 160f))).Object.SetActive(true);
 
@@ -66,7 +66,7 @@ public static class TestRangeScene
         for (int i = 0; i < range.Choices.Count; i++)
         {
             int index = i;
-            var b = InterfaceKit.Button(world, "RangeChoice_" + (i + 1), canvas, new Vector2(0f, 1f), new Vector2(70f + i * 90f, -70f), new Vector2(80f, 80f), 0, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            var b = InterfaceKit.Button(world, "RangeChoice_" + (i + 1), canvas, new Vector2(0f, 1f), new Vector2(70f + i * 90f, -70f), new Vector2(80f, 80f), 0);
             InterfaceKit.ButtonLabel(b).Text = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
             b.AddListener(() => range.Select(index));
         }
