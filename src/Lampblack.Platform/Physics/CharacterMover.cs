@@ -66,6 +66,17 @@ public sealed class CharacterMover : Component
         }
     }
 
+    // Switching the mover off takes its capsule out of play too; deactivating the object does that anyway.
+    protected internal override void OnEnabled()
+    {
+        if (_capsule != null && !_capsule.Enabled) _capsule.Enabled = true;
+    }
+
+    protected internal override void OnDisabled()
+    {
+        if (_capsule != null && Object.ActiveInHierarchy && !Removed) _capsule.Enabled = false;
+    }
+
     protected internal override void OnCopied()
     {
         _capsule = null;

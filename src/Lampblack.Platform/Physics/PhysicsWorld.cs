@@ -17,6 +17,9 @@ public sealed class PhysicsWorld : IFixedStepSystem, ISceneSystem
 {
     private static bool s_warmedUp;
 
+    // Farther than this in one step (25 m/s) is a teleport, not a motion.
+    private const float TeleportDistance = 0.5f;
+
     private readonly World _world;
     private readonly JWorld _jw;
     private readonly List<Collider> _statics = new();
@@ -377,7 +380,19 @@ public sealed class PhysicsWorld : IFixedStepSystem, ISceneSystem
         Vector3 cur = b.Position;
         Quaternion curRot = b.Orientation;
         bool moved = Vector3.DistanceSquared(target, cur) > 1e-12f || MathF.Abs(Quaternion.Dot(rot, curRot)) < 0.99999994f;
-        if (moved)
+        if (moved && Vector3.DistanceSquared(target, cur) > TeleportDistance * TeleportDistance)
+        {
+            // Put somewhere else, not moved there: it must not sweep through whatever lies between.
+            b.Position = target;
+            b.Orientation = rot;
+            if (b.MotionType != MotionType.Static)
+            {
+                b.Velocity = JVector.Zero;
+                b.AngularVelocity = JVector.Zero;
+            }
+            c.Moving = false;
+        }
+        else if (moved)
         {
             if (b.MotionType == MotionType.Static) b.MotionType = MotionType.Kinematic;
             b.Velocity = (target - cur) / dt;
@@ -413,8 +428,18 @@ public sealed class PhysicsWorld : IFixedStepSystem, ISceneSystem
             Quaternion rot = obj.Rotation;
             Vector3 cur = b.Position;
             Quaternion curRot = b.Orientation;
-            b.Velocity = (target - cur) / dt;
-            b.AngularVelocity = AngularVelocityBetween(curRot, rot, dt);
+            if (Vector3.DistanceSquared(target, cur) > TeleportDistance * TeleportDistance)
+            {
+                b.Position = target;
+                b.Orientation = rot;
+                b.Velocity = JVector.Zero;
+                b.AngularVelocity = JVector.Zero;
+            }
+            else
+            {
+                b.Velocity = (target - cur) / dt;
+                b.AngularVelocity = AngularVelocityBetween(curRot, rot, dt);
+            }
             rb.ClearPending();
         }
         else

@@ -137,6 +137,32 @@ public class CastTests
         Assert.True(w.Physics.Raycast(new Vector3(0f, 1f, 0f), Vector3.UnitZ, out _, 3.5f));
     }
 
+    [Fact]
+    public void The_player_capsule_is_seen_by_others_but_not_from_inside_and_leaves_with_its_mover()
+    {
+        var w = new World();
+        CharacterMover m;
+        using (w.BeginBuild())
+        {
+            Floor(w);
+            m = Walker(w, 0f, 5f);
+        }
+        w.Tick(Frame);
+        // The enemy's line of sight ends on the player's own object.
+        Assert.True(w.Physics.Linecast(new Vector3(0f, 1.5f, 0f), m.Object.Position, out var seen));
+        Assert.Same(m.Object, seen.Object);
+        Assert.Same(m.Capsule, seen.Collider);
+        // The player's own ground ray starts inside the capsule and finds the floor.
+        Assert.True(w.Physics.Raycast(m.Object.Position, -Vector3.UnitY, out var ground, 1.1f));
+        Assert.Equal("Floor", ground.Object.Name);
+        m.Enabled = false;
+        Assert.False(w.Physics.Linecast(new Vector3(0f, 1.5f, 0f), m.Object.Position, out _));
+        m.Enabled = true;
+        m.Warp(new Vector3(3f, 0.92f, 5f));
+        Assert.True(w.Physics.Raycast(new Vector3(3f, 1f, 0f), Vector3.UnitZ, out var moved, 10f));
+        Assert.Same(m.Object, moved.Object);
+    }
+
     [Theory]
     [InlineData(float.NaN)]
     [InlineData(0f)]
