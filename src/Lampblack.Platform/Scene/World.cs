@@ -41,6 +41,25 @@ public sealed partial class World
     public bool IsBuilding => _building > 0;
     public int SequenceCount => _sequences.Count;
 
+    /// Set only while measuring where the frame's time goes (benchmarks).
+    public FrameProfiler? Profiler { get; set; }
+
+    /// Running sequences whose component was removed or whose object is no longer active:
+    /// always 0 in a sound game (soak tests watch it).
+    public int OrphanSequenceCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var s in _sequences) if (IsOrphan(s)) n++;
+            foreach (var s in _newSequences) if (IsOrphan(s)) n++;
+            return n;
+        }
+    }
+
+    private static bool IsOrphan(Sequence s) =>
+        s.IsRunning && (s.Owner.Removed || s.Owner.Object.Removed || !s.Owner.Object.ActiveInHierarchy);
+
     public void AddSystem(object system)
     {
         if (system is IFixedStepSystem f) _fixedSystems.Add(f);
@@ -320,6 +339,7 @@ public sealed partial class World
         Input.BeginFrame(Time.UnscaledDeltaTime);
         Ui.ProcessPointer();
 
+        var p = Profiler;
         _fixedAccumulator += Time.DeltaTime;
         while (_fixedAccumulator >= Time.FixedStep - 1e-6f)
         {
@@ -329,9 +349,25 @@ public sealed partial class World
             for (int i = 0; i < n; i++)
             {
                 var c = _fixedComponents[i];
-                if (c.Started && c.IsActiveAndEnabled) c.OnFixedStep();
+                if (!c.Started || !c.IsActiveAndEnabled) continue;
+                if (p == null) c.OnFixedStep();
+                else
+                {
+                    var m = FrameProfiler.Begin();
+                    c.OnFixedStep();
+                    p.End(FrameProfiler.Moment.FixedStep, c.GetType(), m);
+                }
             }
-            foreach (var s in _fixedSystems) s.FixedStep(Time.FixedStep);
+            foreach (var s in _fixedSystems)
+            {
+                if (p == null) s.FixedStep(Time.FixedStep);
+                else
+                {
+                    var m = FrameProfiler.Begin();
+                    s.FixedStep(Time.FixedStep);
+                    p.End(FrameProfiler.Moment.FixedSystem, s.GetType(), m);
+                }
+            }
         }
 
         RunStarts();
@@ -340,22 +376,42 @@ public sealed partial class World
         for (int i = 0; i < count; i++)
         {
             var c = _frameComponents[i];
-            if (c.Started && c.IsActiveAndEnabled) c.OnFrame();
+            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            if (p == null) c.OnFrame();
+            else
+            {
+                var m = FrameProfiler.Begin();
+                c.OnFrame();
+                p.End(FrameProfiler.Moment.Frame, c.GetType(), m);
+            }
         }
 
         ResumeSequences();
 
-        foreach (var s in _lateSystems) s.LateFrame(Time.DeltaTime);
+        foreach (var s in _lateSystems)
+        {
+            if (p == null) s.LateFrame(Time.DeltaTime);
+            else
+            {
+                var m = FrameProfiler.Begin();
+                s.LateFrame(Time.DeltaTime);
+                p.End(FrameProfiler.Moment.LateSystem, s.GetType(), m);
+            }
+        }
 
+        var rm = p == null ? default : FrameProfiler.Begin();
         RunRemovals();
+        p?.End(FrameProfiler.Moment.Removals, typeof(World), rm);
         _inFrame = false;
 
         if (_endOfFrame.Count > 0)
         {
+            var em = p == null ? default : FrameProfiler.Begin();
             // Copy first: an action may queue another for the next frame.
             var actions = _endOfFrame.ToArray();
             _endOfFrame.Clear();
             foreach (var a in actions) a();
+            p?.End(FrameProfiler.Moment.EndOfFrame, typeof(World), em);
         }
     }
 
@@ -381,7 +437,15 @@ public sealed partial class World
             var s = _sequences[i];
             if (!s.IsRunning) continue;
             if (s.Owner.Removed || s.Owner.Object.IsRemoved && s.Owner.Object.Removed) { s.Stop(); continue; }
-            if (s.IsDue(Time)) s.Advance(Time);
+            if (!s.IsDue(Time)) continue;
+            var p = Profiler;
+            if (p == null) s.Advance(Time);
+            else
+            {
+                var m = FrameProfiler.Begin();
+                s.Advance(Time);
+                p.End(FrameProfiler.Moment.Sequence, s.Owner.GetType(), m);
+            }
         }
         // Sequences started during this frame join the list; finished ones leave it.
         _sequences.AddRange(_newSequences);
@@ -426,7 +490,15 @@ public sealed partial class World
         for (int i = 0; i < n; i++)
         {
             var c = _guiComponents[i];
-            if (c.Started && c.IsActiveAndEnabled) c.OnGui(gui);
+            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            var p = Profiler;
+            if (p == null) c.OnGui(gui);
+            else
+            {
+                var m = FrameProfiler.Begin();
+                c.OnGui(gui);
+                p.End(FrameProfiler.Moment.Gui, c.GetType(), m);
+            }
         }
     }
 

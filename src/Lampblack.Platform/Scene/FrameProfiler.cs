@@ -1,0 +1,81 @@
+using System.Diagnostics;
+
+namespace Lampblack.Platform.Scene;
+
+/// Where a frame's time and memory go, by moment and by component or system kind. Set on a
+/// world (World.Profiler) only while measuring: every section costs two clock and two
+/// allocation-counter reads.
+public sealed class FrameProfiler
+{
+    public enum Moment { FixedStep, FixedSystem, Start, Frame, Sequence, LateSystem, Removals, EndOfFrame, Gui }
+
+    public sealed class Section
+    {
+        public Moment Moment { get; }
+        public Type Kind { get; }
+        public long Calls;
+        public long Ticks;
+        public long Bytes;
+
+        internal Section(Moment moment, Type kind)
+        {
+            Moment = moment;
+            Kind = kind;
+        }
+
+        public double Milliseconds => Ticks * 1000.0 / Stopwatch.Frequency;
+    }
+
+    public readonly struct Mark
+    {
+        internal readonly long Ticks;
+        internal readonly long Bytes;
+
+        internal Mark(long ticks, long bytes)
+        {
+            Ticks = ticks;
+            Bytes = bytes;
+        }
+    }
+
+    private readonly Dictionary<Type, Section>[] _byMoment;
+    private readonly List<Section> _all = new();
+
+    public FrameProfiler()
+    {
+        _byMoment = new Dictionary<Type, Section>[Enum.GetValues<Moment>().Length];
+        for (int i = 0; i < _byMoment.Length; i++) _byMoment[i] = new Dictionary<Type, Section>();
+    }
+
+    public IReadOnlyList<Section> Sections => _all;
+
+    public static Mark Begin() => new(Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
+
+    public void End(Moment moment, Type kind, Mark start)
+    {
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - start.Bytes;
+        long ticks = Stopwatch.GetTimestamp() - start.Ticks;
+        var table = _byMoment[(int)moment];
+        if (!table.TryGetValue(kind, out var section))
+        {
+            section = new Section(moment, kind);
+            table.Add(kind, section);
+            _all.Add(section);
+            // The new section's own bookkeeping is not the measured code's.
+            bytes = 0;
+        }
+        section.Calls++;
+        section.Ticks += ticks;
+        section.Bytes += bytes;
+    }
+
+    public void Reset()
+    {
+        foreach (var s in _all)
+        {
+            s.Calls = 0;
+            s.Ticks = 0;
+            s.Bytes = 0;
+        }
+    }
+}
