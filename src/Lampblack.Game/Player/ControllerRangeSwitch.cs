@@ -6,7 +6,7 @@ using Lampblack.Platform.Ui;
 
 namespace Lampblack.Game.Player;
 
-/// The controller range's selector: keys 1 to 5 (or the buttons along the top) put one of
+/// The controller range's selector: number keys (or the buttons along the top) put one of
 /// the player controllers where the current one stands, facing the same way, and switch the
 /// others off.
 public sealed class ControllerRangeSwitch : Component

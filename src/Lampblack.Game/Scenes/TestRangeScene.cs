@@ -12,7 +12,7 @@ namespace Lampblack.Game.Scenes;
 
 /// "TEST_RANGE": a lit yard for trying every player controller for real. Concrete ground with
 /// a pool of "WATER" floor, a flight of stairs to a landing, a ramp, a box to push, and
-/// posts to judge turning by. Keys 1 to 5 (or the buttons along the top) switch between the
+/// posts to judge turning by. Keys 1 to 6 (or the buttons along the top) switch between the
 /// level's controller and each alternative; the flashlight is carried, T switches it.
 public static class TestRangeScene
 {
@@ -39,7 +39,7 @@ public static class TestRangeScene
         var title = InterfaceKit.Label(world, "RangeTitle", canvas, new Vector2(0f, 1f), new Vector2(540f, -150f), new Vector2(1000f, 60f),
             "", 40f, InterfaceKit.Ember, TextAlign.TopLeft);
         InterfaceKit.Label(world, "RangeHelp", canvas, new Vector2(0f, 1f), new Vector2(540f, -205f), new Vector2(1000f, 50f),
-            "1-5 controller · W A S D walk · Shift run · Space jump · T flashlight", 28f, InterfaceKit.Ash, TextAlign.TopLeft);
+            "1-6 controller · W A S D walk · Shift run · Space jump · T flashlight", 28f, InterfaceKit.Ash, TextAlign.TopLeft);
         main.BuildFlashlightButton(world, InterfaceKit.Slot(world, "FlashlightSlot", canvas, new Vector2(1f, 0f), new Vector2(-200f, 420f), new Vector2(160f, 160f))).Object.SetActive(true);
 
         var switcher = world.Create("ControllerRange");
@@ -47,7 +47,12 @@ public static class TestRangeScene
         var range = switcher.AddComponent<ControllerRangeSwitch>();
         range.Label = title;
         range.Finger = finger;
-        range.Choices.Add(new ControllerRangeSwitch.Choice { Title = "PLAYER_CONTROLLER", Root = main.Root, YawObject = main.CameraRig });
+        var input = world.Input;
+        range.Choices.Add(new ControllerRangeSwitch.Choice
+        {
+            Title = "PLAYER_CONTROLLER", Root = main.Root, YawObject = main.CameraRig,
+            OnSelected = () => main.Controller.isTouch = input.TouchDevice,
+        });
         range.Choices.Add(new ControllerRangeSwitch.Choice { Title = "FPSController (touch)", Root = touchFps, Touch = true });
         var fpc = walker.GetComponent<FirstPersonController>()!;
         var touchLook = walker.GetComponent<TouchLook>()!;
@@ -62,6 +67,11 @@ public static class TestRangeScene
             OnSelected = () => { fpc.IsMobile = true; fpc.m_MouseLook.isMobileLook = true; touchLook.Enabled = true; },
         });
         range.Choices.Add(new ControllerRangeSwitch.Choice { Title = "FPSMouseLookForPC + FPSMoveForPC (W only)", Root = simple });
+        range.Choices.Add(new ControllerRangeSwitch.Choice
+        {
+            Title = "PLAYER_CONTROLLER with the touch zones (touch)", Root = main.Root, YawObject = main.CameraRig, Touch = true,
+            OnSelected = () => main.Controller.isTouch = true,
+        });
 
         for (int i = 0; i < range.Choices.Count; i++)
         {

@@ -11,6 +11,7 @@ public class ControllerRangeTests
     [InlineData(3, "FPC_Camera")]
     [InlineData(4, "FPC_Camera")]
     [InlineData(5, "PC_SIMPLE_Camera")]
+    [InlineData(6, "PL_VIEW")]
     public void Each_number_key_puts_its_controller_where_the_last_one_stood(int key, string camera)
     {
         var r = new ControllerRange();
@@ -25,6 +26,29 @@ public class ControllerRangeTests
         Assert.True(r.Sim.IsOnScreen(key + ": "));
         var root = r.Sim.ActiveCamera.Object.Parent!.Parent ?? r.Sim.ActiveCamera.Object.Parent!;
         Assert.True(r.Flat(root.Position - here).Length() < 0.3f, $"{root.Name} at {root.Position}, the last one at {here}");
+    }
+
+    [Fact]
+    public void On_a_computer_the_mouse_button_is_a_finger_for_the_touch_zones()
+    {
+        var r = new ControllerRange(6);
+        var player = r.Sim.Get("Player");
+        var joystick = r.Sim.Get("Joystick");
+        Assert.False(r.Sim.Input.PointerLocked);
+        var start = player.Position;
+        r.Sim.PointAt(new Vector2(300f, 300f));
+        r.Sim.MouseButton(0, true);
+        r.Sim.Step(2);
+        Assert.True(joystick.ActiveInHierarchy);
+        r.Sim.PointAt(new Vector2(300f, 450f));
+        r.Sim.Run(1f);
+        Assert.True(player.Position.Z - start.Z > 1.5f, $"walked to {player.Position}");
+        r.Sim.MouseButton(0, false);
+        r.Sim.Step(2);
+        Assert.False(joystick.ActiveInHierarchy);
+
+        r.Choose(1);
+        Assert.True(r.Sim.Input.PointerLocked);
     }
 
     [Fact]
