@@ -105,13 +105,14 @@ public sealed class PLAYER_CONTROLLER : Component
 
     private void RotateView() { }
 
-    // A finger on the look zone turns the view; with no finger on the screen the mouse does.
-    // A finger that only walks (or presses a button) must not turn it through the touch
-    // screen's share of the LOOK action.
+    // A finger on the look zone turns the view; with no finger on the screen the mouse does,
+    // while the pointer is locked to the view. A finger that only walks (or presses a button)
+    // must not turn it through the touch screen's share of the LOOK action, nor must the free
+    // pointer on its way to the pause panel's sliders.
     private Vector2 CurrentLook()
     {
         if (TL != null && TL.MovementFinger != null) return TL.LookInput;
-        if (World.Input.Fingers.ActiveCount > 0) return Vector2.Zero;
+        if (World.Input.Fingers.ActiveCount > 0 || !World.Input.PointerLocked) return Vector2.Zero;
         return LookInput;
     }
 

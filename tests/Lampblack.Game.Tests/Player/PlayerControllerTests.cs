@@ -68,6 +68,18 @@ public class PlayerControllerTests
     }
 
     [Fact]
+    public void A_free_pointer_turns_nothing()
+    {
+        var p = new PlayerOnFlatGround();
+        p.Sim.Input.PointerLocked = false;        // the pause panel is open
+        p.Sim.MoveMouse(200f, 50f);
+        p.Sim.Step();
+        Assert.Equal(new Vector2(200f, 50f), p.Rig.Controller.LookInput);
+        Assert.Equal(0f, p.Yaw, 3);
+        Assert.Equal(0f, p.Rig.Controller.xRotation);
+    }
+
+    [Fact]
     public void Pitch_stays_within_ninety_degrees_while_yaw_turns_without_limit()
     {
         var p = new PlayerOnFlatGround();
