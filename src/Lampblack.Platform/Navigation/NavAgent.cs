@@ -93,8 +93,10 @@ public sealed class NavAgent : Component
         if (_enabledBefore) IsStopped = false;
         _enabledBefore = true;
         _lastPosition = Object.Position;
-        if (HasDestination) _needsPath = _urgent = true;
     }
+
+    // Switched off or taken out of play, it forgets where it was going.
+    protected internal override void OnDisabled() => ResetPath();
 
     protected internal override void OnCopied()
     {
