@@ -18,13 +18,17 @@ public sealed class PlayerInspectionController : Component
     public Inspection? currentInspection;
     public SceneObject? InspectPanel;
     public UiText? InspectText;
+    public TouchLook? touchLook;
 
-    // The level's controller does not sit above the camera, so the scene names it.
+    // The level's controller does not sit above the camera, so the scene names it; the test
+    // range's FirstPersonController carries the camera and is found above it.
     public PLAYER_CONTROLLER? playerController;
+    private FirstPersonController? _firstPerson;
 
     protected internal override void OnStart()
     {
         playerController ??= Object.GetComponentInParent<PLAYER_CONTROLLER>();
+        _firstPerson = Object.GetComponentInParent<FirstPersonController>();
         if (inspectButton != null && string.IsNullOrEmpty(inspectButton.KeyHint)) inspectButton.KeyHint = "E";
     }
 
@@ -62,6 +66,8 @@ public sealed class PlayerInspectionController : Component
 
     private void SwitchPlayerControl(bool on)
     {
+        if (_firstPerson != null) _firstPerson.Enabled = on;
+        if (touchLook != null) touchLook.Enabled = on;
         if (playerController == null || playerController.Enabled == on) return;
         playerController.Enabled = on;
         // The level's controller takes its camera down with it; the held object needs the view.
