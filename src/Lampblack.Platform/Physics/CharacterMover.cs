@@ -148,7 +148,8 @@ public sealed class CharacterMover : Component
         Object.Position = pos - offset;
         Flags = flags;
         IsGrounded = (flags & CollisionFlags.Below) != 0;
-        float dt = Time.DeltaTime;
+        // Moved from a fixed step (a controller in OnFixedStep), the move covered a fixed step.
+        float dt = Time.InFixedStep ? Time.FixedStep : Time.DeltaTime;
         if (dt > 0f) Velocity = (pos - start) / dt;
         if (_capsule != null && _capsule.Kind == ColliderKind.Mover) phys.SyncMover(_capsule);
         Report(displacement);
@@ -159,7 +160,7 @@ public sealed class CharacterMover : Component
     /// ignored). Returns whether it stands on ground afterwards.
     public bool SimpleMove(Vector3 velocity)
     {
-        float dt = Time.DeltaTime;
+        float dt = Time.InFixedStep ? Time.FixedStep : Time.DeltaTime;
         if (IsGrounded) _fallSpeed = 0f;
         _fallSpeed = MathF.Max(_fallSpeed + World.Physics.Gravity.Y * dt, -MathF.Abs(MaxFallSpeed));
         Move(new Vector3(velocity.X * dt, _fallSpeed * dt, velocity.Z * dt));

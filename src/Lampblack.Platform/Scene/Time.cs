@@ -12,6 +12,7 @@ public sealed class Time
     public long FrameCount { get; private set; }
     public float FixedDeltaTime => FixedStep;
     public float TimeScale { get; set; } = 1f;          // 0 freezes the fixed steps and timed waits
+    public bool InFixedStep { get; internal set; }      // inside the fixed steps of a frame (OnFixedStep, physics)
 
     internal void Advance(float frameSeconds)
     {

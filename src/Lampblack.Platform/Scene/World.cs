@@ -344,6 +344,7 @@ public sealed partial class World
         while (_fixedAccumulator >= Time.FixedStep - 1e-6f)
         {
             _fixedAccumulator -= Time.FixedStep;
+            Time.InFixedStep = true;
             RunStarts();
             int n = _fixedComponents.Count;
             for (int i = 0; i < n; i++)
@@ -368,6 +369,7 @@ public sealed partial class World
                     p.End(FrameProfiler.Moment.FixedSystem, s.GetType(), m);
                 }
             }
+            Time.InFixedStep = false;
         }
 
         RunStarts();

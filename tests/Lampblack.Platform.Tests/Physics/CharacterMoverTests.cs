@@ -236,6 +236,31 @@ public class CharacterMoverTests
         Assert.True(m.Object.Position.Z > 2f);
     }
 
+    [Fact]
+    public void Velocity_is_per_second_whether_moved_per_frame_or_per_fixed_step()
+    {
+        var w = new World();
+        CharacterMover framed, fixedStep;
+        using (w.BeginBuild())
+        {
+            Floor(w);
+            framed = Walker(w, 0f, 0f, 0f, new Vector3(0f, 0f, 3f));
+            fixedStep = Walker(w, 5f, 0f);
+            fixedStep.Object.GetComponent<Walk>()!.Enabled = false;
+            fixedStep.Object.AddComponent<FixedWalk>();
+        }
+        Run(w, 1f);
+        Assert.Equal(3f, framed.Velocity.Z, 1);
+        Assert.Equal(3f, fixedStep.Velocity.Z, 1);
+        Assert.Equal(3f, fixedStep.Object.Position.Z, 1);
+    }
+
+    // A controller that moves its mover in the fixed step, as the walking first-person one does.
+    private sealed class FixedWalk : Component
+    {
+        protected internal override void OnFixedStep() => GetComponent<CharacterMover>()!.Move(new Vector3(0f, -0.05f, 3f * Time.FixedStep));
+    }
+
     private sealed class HitCollector : Component
     {
         public List<MoverHit> Seen = null!;
