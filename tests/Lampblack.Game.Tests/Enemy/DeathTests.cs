@@ -36,6 +36,17 @@ public sealed class DeathTests
     }
 
     [Fact]
+    public void Her_own_figure_sees_the_player_down_the_hall_runs_and_kills()
+    {
+        var stage = new EnemyStage(new Vector3(0.3f, 1f, 8f), realFigure: true);
+        Assert.True(stage.Sim.RunUntil(() => stage.Sees, 0.5f));
+        Assert.True(stage.Sim.RunUntil(() => stage.Anim.CurrentState() == "RUN", 1f));
+        Assert.True(stage.Sim.RunUntil(() => stage.Deaths == 1, 8f));
+        Assert.True(Vector3.Distance(stage.Enemy.Position, new Vector3(0.3f, 1f, 8f)) <= 1.5f);
+        Assert.Equal("ATTACK", stage.Anim.CurrentState());
+    }
+
+    [Fact]
     public void Just_beyond_a_metre_and_a_half_she_is_still_running_at_the_player()
     {
         float z = MathF.BitIncrement(AheadAt(1.5f));

@@ -67,7 +67,8 @@ internal sealed class EnemyStage
         graph.AddFloat("Speed");
         graph.AddFloat("DISTANCE");
         root.AddComponent<AnimationController>().Graph = graph;
-        root.AddComponent<NavAgent>();
+        // She turns only where her controller turns her, so the tests can tell.
+        root.AddComponent<NavAgent>().AngularSpeed = 0f;
         root.AddComponent<SoundSource>();
         return root.AddComponent<NPC_CONTROLLER>();
     }

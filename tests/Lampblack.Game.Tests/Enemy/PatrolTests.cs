@@ -42,13 +42,33 @@ public sealed class PatrolTests
     }
 
     [Fact]
-    public void Inside_two_and_a_half_metres_she_turns_to_face_her_waypoint()
+    public void Left_alone_she_walks_her_three_waypoints_round_and_round()
     {
-        var stage = new EnemyStage(FarAway, waypoints: [new(2f, 0f, 0f), new(-10f, 0f, 0f)]);
+        var stage = new EnemyStage(FarAway, waypoints: [new(0f, 0f, 3f), new(3f, 0f, 3f), new(3f, 0f, 0f)]);
+        var seen = new List<int> { stage.Npc.currentWaypoint };
+        for (int i = 0; i < 60 * 30; i++)
+        {
+            stage.Sim.Step();
+            if (seen[^1] != stage.Npc.currentWaypoint) seen.Add(stage.Npc.currentWaypoint);
+        }
+        Assert.True(seen.Count >= 7, string.Join(",", seen));
+        for (int i = 0; i < seen.Count; i++) Assert.Equal(i % 4, seen[i]);
+        Assert.False(stage.Agent.IsStopped);
+    }
+
+    // Facing along -Z with the waypoint to her right: a frame of turning closes a sixth of the gap.
+    [Theory]
+    [InlineData(2f, 75f)]
+    [InlineData(1.2f, 75f)]
+    [InlineData(3f, 90f)]
+    public void Inside_two_and_a_half_metres_she_turns_toward_her_waypoint(float distance, float degreesLeft)
+    {
+        var stage = new EnemyStage(FarAway, waypoints: [new(distance, 0f, 0f), new(-10f, 0f, 0f)]);
+        stage.Agent.Warp(Vector3.Zero);
         stage.Enemy.Rotation = Lampblack.Platform.Scene.Euler.ToRotation(0f, 180f, 0f);
-        stage.Sim.Run(1.5f);
-        var facing = stage.Enemy.Forward;
-        Assert.True(Vector3.Dot(Vector3.Normalize(new Vector3(facing.X, 0f, facing.Z)), Vector3.UnitX) > 0.99f);
+        var facingWaypoint = Lampblack.Platform.Scene.Euler.ToRotation(0f, 90f, 0f);
+        stage.Sim.Step();
+        Assert.Equal(degreesLeft, Lampblack.Platform.Scene.Rotations.Angle(stage.Enemy.Rotation, facingWaypoint), 0.5f);
     }
 
     [Fact]
