@@ -153,11 +153,10 @@ public sealed class LevelInterface
 
         InterfaceKit.LabelledText(world, "PauseTitle", card, TopCentre, new Vector2(0f, -80f), new Vector2(900f, 90f), 37, 68f, InterfaceKit.Ember);
 
-        var sound = Row(world, card, "Sound", 62, 210f);
+        Row(world, card, "Sound", 62, 210f);
         var soundSlider = InterfaceKit.Slider(world, "SoundSlider", card, TopCentre, new Vector2(110f, -210f), new Vector2(380f, 34f), 0f, 1f);
-        var sens = Row(world, card, "Sens", 61, 305f);
+        Row(world, card, "Sens", 61, 305f);
         var sensSlider = InterfaceKit.Slider(world, "SensSlider", card, TopCentre, new Vector2(110f, -305f), new Vector2(380f, 34f), 1f, 30f);
-        _ = sound; _ = sens;
         Readout(world, card, soundSlider, 210f, percent: true);
         Readout(world, card, sensSlider, 305f, percent: false);
 
