@@ -32,6 +32,7 @@ public sealed class NavAgent : Component
     private Vector3 _pathTarget;
     private Vector3 _lastPosition;
     private bool _enabledBefore;
+    private int _gridVersion = -1;
 
     public bool SetDestination(Vector3 target)
     {
@@ -118,6 +119,7 @@ public sealed class NavAgent : Component
         _pathTarget = Destination;
         _next = 0;
         var grid = Grid;
+        _gridVersion = grid?.Version ?? -1;
         if (grid == null || !grid.IsBaked)
         {
             _corners.Clear();
@@ -146,6 +148,9 @@ public sealed class NavAgent : Component
             _repathTimer += dt;
             if (_repathTimer > 1f) _needsPath = true;
         }
+        // The level was baked (or baked again) since this path was made.
+        var current = Grid;
+        if (current != null && current.Version != _gridVersion) _needsPath = _urgent = true;
         if (_needsPath && (_urgent || !HasPath || _sinceRepath >= RepathInterval)) Repath();
 
         var grid = Grid;

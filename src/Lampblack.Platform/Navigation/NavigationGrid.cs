@@ -34,6 +34,9 @@ public sealed class NavigationGrid
     private readonly List<int> _turns = new(64);
 
     public bool IsBaked { get; private set; }
+
+    /// Changes with every bake or clear, so agents know their paths are stale.
+    public int Version { get; private set; }
     public float CellSize { get; private set; } = 0.25f;
     public float AgentRadius { get; private set; } = 0.3f;
     public float AgentHeight { get; private set; } = 1.8f;
@@ -121,12 +124,14 @@ public sealed class NavigationGrid
         _heapKey = new float[_heap.Length];
         _generation = 0;
         IsBaked = true;
+        Version++;
     }
 
     /// Forgets the bake (a new scene).
     public void Clear()
     {
         IsBaked = false;
+        Version++;
         _nx = _nz = 0;
         _colStart = Array.Empty<int>();
         _nodeY = Array.Empty<float>();

@@ -219,6 +219,25 @@ public class NavigationTests
     }
 
     [Fact]
+    public void An_agent_sent_off_before_the_bake_takes_the_grid_once_it_exists()
+    {
+        var w = new World();
+        NavAgent agent;
+        using (w.BeginBuild())
+        {
+            Box(w, "Floor", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f));
+            Box(w, "Wall", new Vector3(0f, 1.5f, 0f), new Vector3(12f, 3f, 0.2f));
+            agent = w.Create("Enemy", new Vector3(0f, 0f, -3f)).AddComponent<NavAgent>();
+            agent.Speed = 2f;
+        }
+        w.Tick(Frame);
+        agent.SetDestination(new Vector3(0f, 0f, 3f));
+        w.Navigation.Bake(new Vector3(-10f, -1f, -10f), new Vector3(10f, 4f, 10f), w.Physics);
+        Run(w, 9f);
+        Assert.True(Vector3.Distance(agent.Object.Position, new Vector3(0f, 0f, 3f)) <= 0.11f, $"at {agent.Object.Position}");
+    }
+
+    [Fact]
     public void A_reactivated_agent_is_not_stopped()
     {
         var w = new World();
