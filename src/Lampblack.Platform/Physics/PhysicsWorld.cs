@@ -67,6 +67,12 @@ public sealed class PhysicsWorld : IFixedStepSystem, ISceneSystem
         _staticPre = StaticPre;
     }
 
+    // A Jitter world holds unmanaged memory; a test run makes hundreds of worlds and drops them.
+    ~PhysicsWorld()
+    {
+        if (!_jw.IsDisposed) _jw.Dispose();
+    }
+
     internal JWorld Jitter => _jw;
     public int StaticCount => _statics.Count;
     public int BodyCount => _bodies.Count;

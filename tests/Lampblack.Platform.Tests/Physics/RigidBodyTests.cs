@@ -56,6 +56,24 @@ public class RigidBodyTests
     }
 
     [Fact]
+    public void The_same_knock_gives_the_same_fall_every_run()
+    {
+        (Vector3, Quaternion) Knock()
+        {
+            var w = Doorway(out var board);
+            Run(w, 0.2f);
+            board.UseGravity = true;
+            board.IsKinematic = false;
+            board.AddForceAtPosition(new Vector3(0f, 0f, 2f), board.Object.Position + new Vector3(0.5f, 0f, 0f));
+            Run(w, 2f);
+            return (board.Object.Position, board.Object.Rotation);
+        }
+        var first = Knock();
+        var second = Knock();
+        Assert.Equal(first, second);
+    }
+
+    [Fact]
     public void Frozen_rotation_and_no_gravity_are_honoured()
     {
         var w = new World();
