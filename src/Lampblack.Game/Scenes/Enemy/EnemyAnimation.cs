@@ -54,8 +54,8 @@ internal static class EnemyAnimation
     // Standing too still, the head tipped to one side; now and then it jerks.
     private static void Idle(AnimationState s)
     {
-        s.Track(Spine).Euler(0f, 6f, 0f, 0f).Euler(1.6f, 7f, 0f, 1f).Euler(3.2f, 6f, 0f, 0f);
-        s.Track(Neck).Euler(0f, 4f, 0f, 0f);
+        s.Track(Spine).Euler(0f, 9f, 0f, 0f).Euler(1.6f, 10f, 0f, 1f).Euler(3.2f, 9f, 0f, 0f);
+        s.Track(Neck).Euler(0f, 8f, 0f, 0f);
         s.Track(Head).Euler(0f, 6f, 0f, 12f).Euler(1.5f, 7f, 2f, 17f).Euler(1.58f, 5f, -3f, 8f).Euler(3.2f, 6f, 0f, 12f);
         s.Track(ArmL).Euler(0f, -4f, 0f, -3f).Euler(1.6f, -5f, 0f, -4f).Euler(3.2f, -4f, 0f, -3f);
         s.Track(ArmR).Euler(0f, -3f, 0f, 3f).Euler(1.6f, -4f, 0f, 4f).Euler(3.2f, -3f, 0f, 3f);

@@ -80,7 +80,7 @@ public static class EnemyFigure
         Part(world, "NeckMesh", neck, Mesh.Cylinder, skin, new Vector3(0f, 0.05f, 0f), new Vector3(0.075f, 0.13f, 0.075f));
 
         var head = Bone(world, "Head", neck, 0f, 0.14f, 0f);
-        Part(world, "Skull", head, Mesh.Sphere, skin, new Vector3(0f, 0.06f, 0f), new Vector3(0.19f, 0.26f, 0.22f));
+        Part(world, "Skull", head, Mesh.Sphere, skin, new Vector3(0f, 0.06f, 0f), new Vector3(0.2f, 0.27f, 0.225f));
         Part(world, "EyeL", head, Mesh.Sphere, EnemyLook.Socket(), new Vector3(-0.045f, 0.085f, 0.097f), new Vector3(0.05f, 0.035f, 0.025f));
         Part(world, "EyeR", head, Mesh.Sphere, EnemyLook.Socket(), new Vector3(0.045f, 0.085f, 0.097f), new Vector3(0.05f, 0.035f, 0.025f));
         Part(world, "PupilL", head, Mesh.Sphere, EnemyLook.Pupil(), new Vector3(-0.043f, 0.083f, 0.109f), new Vector3(0.008f, 0.008f, 0.006f));
@@ -88,12 +88,12 @@ public static class EnemyFigure
         // A mouth that hangs open further than a mouth should.
         Part(world, "Mouth", head, Mesh.Box, EnemyLook.Mouth(), new Vector3(0f, -0.025f, 0.1f), new Vector3(0.05f, 0.085f, 0.02f));
         Part(world, "HairTop", head, Mesh.Sphere, hair, new Vector3(0f, 0.12f, -0.012f), new Vector3(0.215f, 0.17f, 0.235f));
-        Part(world, "HairBack", head, Mesh.Box, hair, new Vector3(0f, -0.16f, -0.085f), new Vector3(0.24f, 0.66f, 0.08f));
-        Part(world, "HairSideL", head, Mesh.Box, hair, new Vector3(-0.105f, -0.14f, 0.0f), new Vector3(0.035f, 0.6f, 0.15f));
-        Part(world, "HairSideR", head, Mesh.Box, hair, new Vector3(0.105f, -0.14f, 0.0f), new Vector3(0.035f, 0.6f, 0.15f));
+        Part(world, "HairBack", head, Mesh.Box, hair, new Vector3(0f, -0.24f, -0.09f), new Vector3(0.25f, 0.84f, 0.08f));
+        Part(world, "HairSideL", head, Mesh.Box, hair, new Vector3(-0.11f, -0.2f, 0.0f), new Vector3(0.035f, 0.74f, 0.15f));
+        Part(world, "HairSideR", head, Mesh.Box, hair, new Vector3(0.11f, -0.2f, 0.0f), new Vector3(0.035f, 0.74f, 0.15f));
         // Strands down over the face: one eye hidden, the other looking through.
-        Part(world, "HairFrontL", head, Mesh.Box, hair, new Vector3(-0.055f, -0.1f, 0.116f), new Vector3(0.06f, 0.52f, 0.02f));
-        Part(world, "HairFrontR", head, Mesh.Box, hair, new Vector3(0.085f, -0.07f, 0.108f), new Vector3(0.03f, 0.42f, 0.02f));
+        Part(world, "HairFrontL", head, Mesh.Box, hair, new Vector3(-0.05f, -0.17f, 0.118f), new Vector3(0.07f, 0.66f, 0.02f));
+        Part(world, "HairFrontR", head, Mesh.Box, hair, new Vector3(0.085f, -0.14f, 0.11f), new Vector3(0.035f, 0.56f, 0.02f));
 
         Arm(world, spine, "L", -1f, skin, dress);
         Arm(world, spine, "R", 1f, skin, dress);
