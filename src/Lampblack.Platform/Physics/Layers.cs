@@ -12,6 +12,11 @@ public static class Layers
     public const int DefaultMask = ~(1 << IgnoreRaycast);
     public const int All = ~0;
 
+    // Without the array, so a per-frame mask costs nothing.
+    public static int Mask(int layer) => 1 << layer;
+    public static int Mask(int a, int b) => (1 << a) | (1 << b);
+    public static int Mask(int a, int b, int c) => (1 << a) | (1 << b) | (1 << c);
+
     public static int Mask(params int[] layers)
     {
         int m = 0;

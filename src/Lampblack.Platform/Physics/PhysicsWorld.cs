@@ -617,7 +617,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, ISceneSystem
         IDynamicTreeProxy? proxy;
         JVector normal;
         float lambda;
-        bool ok = float.IsPositiveInfinity(maxDistance)
+        bool ok = maxDistance >= 1e30f
             ? _jw.DynamicTree.RayCast(o, dir, _rayPre, _rayPost, out proxy, out normal, out lambda)
             : _jw.DynamicTree.RayCast(o, dir, Inclusive(maxDistance), _rayPre, _rayPost, out proxy, out normal, out lambda);
         if (!ok || proxy is not IColliderShape s) return false;

@@ -35,6 +35,8 @@ public class CastTests
         { "exactly as long as the gap", Layers.DefaultMask, 2.9f, "Door", 2.9f },
         { "nothing but layer 31", Layers.Mask(31), 100f, null, 0f },
         { "infinite length", Layers.Mask(Layers.Default), float.PositiveInfinity, "Wall", 5.5f },
+        { "the largest float", Layers.Mask(Layers.Default), float.MaxValue, "Wall", 5.5f },
+        { "two layers", Layers.Mask(Layers.IgnoreRaycast, Layers.Default), 100f, "Pane", 1.95f },
     };
 
     [Theory]
