@@ -41,9 +41,13 @@ public sealed class DeathTests
         var stage = new EnemyStage(new Vector3(0.3f, 1f, 8f), realFigure: true);
         Assert.True(stage.Sim.RunUntil(() => stage.Sees, 0.5f));
         Assert.True(stage.Sim.RunUntil(() => stage.Anim.CurrentState() == "RUN", 1f));
+        var steps = stage.Enemy.FindChild("Footsteps")!.GetComponent<Lampblack.Platform.Audio.SoundSource>()!;
+        Assert.True(stage.Sim.RunUntil(() => steps.IsPlaying, 1f));
         Assert.True(stage.Sim.RunUntil(() => stage.Deaths == 1, 8f));
         Assert.True(Vector3.Distance(stage.Enemy.Position, new Vector3(0.3f, 1f, 8f)) <= 1.5f);
         Assert.Equal("ATTACK", stage.Anim.CurrentState());
+        stage.Sim.Step(2);
+        Assert.False(steps.IsPlaying);      // she stands over the body
     }
 
     [Fact]

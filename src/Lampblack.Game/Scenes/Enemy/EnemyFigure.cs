@@ -29,7 +29,7 @@ public static class EnemyFigure
         return root;
     }
 
-    /// The hunting enemy: body, navigation agent, her voice, a solid body the player cannot
+    /// The hunting enemy: body, navigation agent, her voice and her footsteps, a solid body the player cannot
     /// walk through (on the layer rays ignore, so her own sight line never stops on it) and her
     /// controller. The scene still sets the waypoints, the death objects and her sight.
     public static NPC_CONTROLLER BuildEnemy(World world, string name, Vector3 feet, float yawDegrees, SceneObject? parent = null)
@@ -52,6 +52,18 @@ public static class EnemyFigure
         capsule.Radius = 0.28f;
         capsule.Height = 1.9f;
         capsule.Center = new Vector3(0f, 0.95f, 0f);
+
+        var stepsObject = world.Create("Footsteps", root);
+        var steps = stepsObject.AddComponent<SoundSource>();
+        steps.Clip = SoundLibrary.EnemySteps;
+        steps.Loop = true;
+        steps.SpatialBlend = 1f;
+        steps.MinDistance = 1.5f;
+        steps.MaxDistance = 18f;
+        steps.Volume = 0.8f;
+        var footsteps = stepsObject.AddComponent<EnemyFootsteps>();
+        footsteps.Agent = agent;
+        footsteps.Steps = steps;
 
         var npc = root.AddComponent<NPC_CONTROLLER>();
         npc.visibleDistance = 12;
