@@ -79,6 +79,13 @@ public sealed class DeathTests
         };
         foreach (var (after, blood, cutscene, checkpoint, playerActive) in timeline)
         {
+            if (playerActive)
+            {
+                // The frame of the respawn, before she has decided anything: stopped for the
+                // kill, her agent walks again once re-activated.
+                Assert.True(stage.Sim.RunUntil(() => stage.Player.ActiveSelf, 0.2f));
+                Assert.False(stage.Agent.IsStopped);
+            }
             stage.Sim.RunUntil(() => stage.Now >= died + after - 1e-4f, 15f);
             Assert.Equal(blood, npc.CamBlood!.ActiveSelf);
             Assert.Equal(cutscene, npc.DEAD_Time_line!.ActiveSelf);
