@@ -51,8 +51,8 @@ public sealed unsafe class AudioOutput : IDisposable
         {
             float v = from[i];
             if (float.IsNaN(v)) v = 0f;
-            int s = (int)MathF.Round(v * 32767f);
-            to[i] = (short)Math.Clamp(s, short.MinValue + 1, short.MaxValue);
+            v = Math.Clamp(v, -1f, 1f);
+            to[i] = (short)MathF.Round(v * 32767f);
         }
     }
 

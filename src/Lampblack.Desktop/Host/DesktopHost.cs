@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Lampblack.Desktop.Audio;
@@ -32,10 +33,12 @@ public static class DesktopHost
         if (problem != null) { error = problem; return 3; }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // MSAA can only be asked for when the window is made; the lower qualities draw into
-        // their own single-sampled target instead.
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | (options.Windowed ? ConfigFlags.ResizableWindow : 0));
+        // Multisampling can only be asked for when the window is made, and a multisampled
+        // window costs every quality level about 3 ms a frame on a software renderer; so only a
+        // game started at high quality gets it (high quality chosen later draws without it).
         var graphics = world.Graphics;
+        bool msaa = graphics.Preset.Msaa;
+        Raylib.SetConfigFlags((msaa ? ConfigFlags.Msaa4xHint : 0) | (options.Windowed ? ConfigFlags.ResizableWindow : 0));
         int width = options.Width ?? graphics.Width, height = options.Height ?? graphics.Height;
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
@@ -53,7 +56,7 @@ public static class DesktopHost
         var fonts = new FontSet(FontSet.Locate());
         if (fonts.IsFallback) world.Log.Write("Font: the game's font was not found; texts other than Latin will not show");
         var ui = new UiRenderer(fonts);
-        var renderer = new SceneRenderer();
+        var renderer = new SceneRenderer { MultisampledWindow = msaa };
         var audio = new AudioOutput(world.Log);
         var input = new RaylibInput();
         var limit = new RunLimit(options.Frames, options.Seconds);
@@ -63,6 +66,8 @@ public static class DesktopHost
         double fpsSince = 0;
         int fpsFrames = 0;
         int exitCode = 0;
+        var timing = new FrameTiming();
+        double presentMs = 0;
 
         try
         {
@@ -82,7 +87,9 @@ public static class DesktopHost
                 foreach (var e in events) e.ApplyTo(world.Input);
                 recorder?.Frame(dt, events);
 
+                long t0 = Stopwatch.GetTimestamp();
                 world.Tick(dt);
+                long t1 = Stopwatch.GetTimestamp();
 
                 if (world.Scenes.ActiveScene != lastScene)
                 {
@@ -98,16 +105,21 @@ public static class DesktopHost
 
                 Raylib.BeginDrawing();
                 renderer.Draw(world, sw, sh);
+                long t2 = Stopwatch.GetTimestamp();
                 ui.Draw(world, sw, sh);
+                long t3 = Stopwatch.GetTimestamp();
+                timing.Add(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds, Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds, presentMs);
                 if (options.ShowFps)
                 {
                     fpsFrames++;
                     double now = Raylib.GetTime();
                     if (now - fpsSince >= 0.5) { fpsShown = (float)(fpsFrames / (now - fpsSince)); fpsSince = now; fpsFrames = 0; }
-                    DrawFps(fonts, fpsShown, renderer, sw);
+                    DrawFps(fonts, fpsShown, renderer, timing, sw);
                 }
                 if (last && options.Screenshot != null && !Screenshot(options.Screenshot, out error)) exitCode = 4;
+                long t4 = Stopwatch.GetTimestamp();
                 Raylib.EndDrawing();
+                presentMs = Stopwatch.GetElapsedTime(t4).TotalMilliseconds;
                 audio.Pump(world.Audio);
                 if (last) break;
             }
@@ -145,9 +157,9 @@ public static class DesktopHost
         }
     }
 
-    private static void DrawFps(FontSet fonts, float fps, SceneRenderer renderer, int sw)
+    private static void DrawFps(FontSet fonts, float fps, SceneRenderer renderer, FrameTiming timing, int sw)
     {
-        var text = fps.ToString("0", CultureInfo.InvariantCulture) + " fps  " + renderer.LastDrawCalls.ToString(CultureInfo.InvariantCulture) + " draws  " + renderer.LastLightCount.ToString(CultureInfo.InvariantCulture) + " lights";
+        var text = fps.ToString("0", CultureInfo.InvariantCulture) + " fps  " + timing.Summary + "  " + renderer.LastDrawCalls.ToString(CultureInfo.InvariantCulture) + " draws  " + renderer.LastLightCount.ToString(CultureInfo.InvariantCulture) + " lights  " + renderer.BakeCount.ToString(CultureInfo.InvariantCulture) + " bakes " + renderer.BakedVertexCount.ToString(CultureInfo.InvariantCulture) + " v";
         float x = sw - 8f;
         for (int i = text.Length - 1; i >= 0; i--) x -= fonts.Advance(text[i], 18f);
         var pos = new Vector2(x, 6f);

@@ -12,6 +12,7 @@ namespace Lampblack.Desktop.Host;
 public sealed class GameLauncher : IDisposable
 {
     public const string RenderTestScene = "RENDER_TEST";
+    public const string RenderLevelScene = "RENDER_LEVEL";
     private StreamWriter? _logFile;
 
     public GameApp App { get; }
@@ -29,8 +30,26 @@ public sealed class GameLauncher : IDisposable
     public static GameLauncher? Create(HostOptions options, out string error, bool echoLog = true)
     {
         error = "";
-        StreamWriter? logFile = null;
         var log = new Log { EchoToConsole = echoLog };
+        var app = new GameApp(options.SettingsPath ?? SettingsStore.DefaultPath(), log);
+        // Views for judging and timing the renderer; not part of the game's own scene list.
+        app.World.Scenes.Register(RenderTestScene, Lampblack.Game.Scenes.RenderTestScene.Build);
+        app.World.Scenes.Register(RenderLevelScene, Lampblack.Game.Scenes.RenderTestScene.BuildLevelView);
+
+        string scene;
+        if (options.Scene != null)
+        {
+            scene = options.Scene;
+            if (!app.World.Scenes.Exists(scene))
+            {
+                error = $"unknown scene '{scene}' (known: {string.Join(", ", app.World.Scenes.Names.OrderBy(n => n, StringComparer.Ordinal))})";
+                return null;
+            }
+        }
+        else scene = app.World.Scenes.Exists(GameApp.FirstScene) ? GameApp.FirstScene : GameScenes.Main;
+
+        // The log file is made only once the run is sure to start, so a refused start leaves nothing behind.
+        StreamWriter? logFile = null;
         if (options.LogPath != null)
         {
             try
@@ -46,22 +65,6 @@ public sealed class GameLauncher : IDisposable
                 return null;
             }
         }
-
-        var app = new GameApp(options.SettingsPath ?? SettingsStore.DefaultPath(), log);
-        app.World.Scenes.Register(RenderTestScene, Lampblack.Game.Scenes.RenderTestScene.Build);
-
-        string scene;
-        if (options.Scene != null)
-        {
-            scene = options.Scene;
-            if (!app.World.Scenes.Exists(scene))
-            {
-                error = $"unknown scene '{scene}' (known: {string.Join(", ", app.World.Scenes.Names.OrderBy(n => n, StringComparer.Ordinal))})";
-                logFile?.Dispose();
-                return null;
-            }
-        }
-        else scene = app.World.Scenes.Exists(GameApp.FirstScene) ? GameApp.FirstScene : GameScenes.Main;
 
         if (options.Language != null) LANG.Language = options.Language;
         if (options.Quality is int q) app.World.Graphics.SetQualityLevel(q);

@@ -6,6 +6,7 @@ namespace Lampblack.Desktop.Input;
 public sealed class InputRecorder : IDisposable
 {
     private readonly StreamWriter _writer;
+    private long _frames;
 
     public InputRecorder(string path)
     {
@@ -15,10 +16,15 @@ public sealed class InputRecorder : IDisposable
         _writer.WriteLine(InputRecording.Header);
     }
 
-    public void Frame(float dt, List<InputEvent> events) => InputRecording.WriteFrame(_writer, dt, events);
+    public void Frame(float dt, List<InputEvent> events)
+    {
+        InputRecording.WriteFrame(_writer, dt, events);
+        _frames++;
+    }
 
     public void Dispose()
     {
+        InputRecording.WriteEnd(_writer, _frames);
         _writer.Flush();
         _writer.Dispose();
     }

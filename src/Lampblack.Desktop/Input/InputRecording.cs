@@ -14,6 +14,8 @@ namespace Lampblack.Desktop.Input;
 ///   w <dx> <dy>            wheel
 ///   t <finger> <Phase> <x> <y> <dx> <dy>
 ///   s <width> <height>     screen size
+/// and a last line "end <frames>", so a recording cut short (a full disk, a killed game) is
+/// told from a finished one.
 /// Numbers are written so that they read back to the same bits, which keeps a replay the same run.
 public static class InputRecording
 {
@@ -27,6 +29,8 @@ public static class InputRecording
         w.WriteLine(F(dt));
         for (int i = 0; i < events.Count; i++) WriteEvent(w, events[i]);
     }
+
+    public static void WriteEnd(TextWriter w, long frames) => w.WriteLine("end " + frames.ToString(CultureInfo.InvariantCulture));
 
     public static void WriteEvent(TextWriter w, in InputEvent e)
     {
@@ -55,6 +59,7 @@ public static class InputRecording
         string? line = r.ReadLine();
         if (line?.Trim() != Header) throw new FormatException($"line 1: not an input recording (expected \"{Header}\")");
         int lineNo = 1;
+        bool ended = false;
         while ((line = r.ReadLine()) != null)
         {
             lineNo++;
@@ -63,8 +68,18 @@ public static class InputRecording
             var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
             try
             {
+                if (ended) throw new FormatException("more after the end line");
                 switch (parts[0])
                 {
+                    case "end":
+                        Expect(parts, 2);
+                        if (inFrame) frames.Add(new Frame(dt, events.ToArray()));
+                        inFrame = false;
+                        events.Clear();
+                        if (!long.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out long count) || count != frames.Count)
+                            throw new FormatException($"the end line counts {parts[1]} frames but the recording holds {frames.Count}");
+                        ended = true;
+                        break;
                     case "f":
                         Expect(parts, 2);
                         if (inFrame) frames.Add(new Frame(dt, events.ToArray()));
@@ -84,7 +99,7 @@ public static class InputRecording
                 throw new FormatException($"line {lineNo}: {e.Message}: \"{line}\"");
             }
         }
-        if (inFrame) frames.Add(new Frame(dt, events.ToArray()));
+        if (!ended) throw new FormatException($"line {lineNo}: the file ends before the recording does (no end line: cut short?)");
         return frames;
     }
 
@@ -142,6 +157,7 @@ public static class InputRecording
         using var w = new StringWriter(sb, CultureInfo.InvariantCulture);
         w.WriteLine(Header);
         foreach (var f in frames) WriteFrame(w, f.DeltaTime, f.Events);
+        WriteEnd(w, frames.Count);
         return sb.ToString();
     }
 }

@@ -16,7 +16,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public static readonly Vector3 Ambient = new(0.022f, 0.024f, 0.034f);
     public static readonly Vector3 FogColor = new(0.006f, 0.007f, 0.011f);
     public const float FogDensity = 0.06f;
-    public const float Exposure = 1.35f;
+    public const float Exposure = 1.1f;
     private const int MaxSizedMeshes = 512;
 
     private sealed class LitProgram
@@ -38,6 +38,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly Dictionary<int, LitProgram> _programs = new();
     private readonly Texture2D[] _textures;
     private RlMaterial _material;
+    private RlMaterial _depthMaterial;
+    private Shader _depth;
     private readonly List<BakedGroup> _baked = new();
     private StaticBatch? _bakedFrom;
     private readonly Dictionary<SizedMesh, List<RlMesh>> _meshes = new();
@@ -53,6 +55,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     private int _targetW, _targetH;
     private bool _hasTarget;
 
+    /// The window was made with 4x MSAA: the high quality level draws straight into it.
+    public bool MultisampledWindow { get; init; }
+
     public int LastDrawCalls { get; private set; }
     public int LastLightCount { get; private set; }
     public int BakeCount { get; private set; }
@@ -64,6 +69,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         _textures = new Texture2D[kinds.Length];
         foreach (var k in kinds) _textures[(int)k] = MakeTexture(k);
         _material = Raylib.LoadMaterialDefault();
+        _depth = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.DepthFragment);
+        _depthMaterial = Raylib.LoadMaterialDefault();
+        _depthMaterial.Shader = _depth;
         _film = Raylib.LoadShaderFromMemory(ShaderSources.FilmVertex, ShaderSources.FilmFragment);
         _filmResolution = Raylib.GetShaderLocation(_film, "resolution");
         _filmTime = Raylib.GetShaderLocation(_film, "time");
@@ -130,7 +138,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var eye = camera.Object.Position;
         SetLights(scene, program, camera, eye);
 
-        bool offscreen = !preset.Msaa;
+        bool offscreen = !(preset.Msaa && MultisampledWindow);
         if (offscreen)
         {
             int w = Math.Max(1, (int)(screenW * preset.ResolutionScale));
@@ -152,6 +160,17 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(Math.Max(0.01f, camera.Near), Math.Max(camera.Near + 1f, camera.Far));
         Raylib.BeginMode3D(cam3);
         _material.Shader = program.Shader;
+
+        // Depth first, so the lit pass shades each pixel of the level once: from inside a
+        // building most of what the camera faces is behind a wall.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        foreach (var g in _baked)
+        {
+            if (IsTransparent(g.Material)) continue;
+            foreach (var m in g.Meshes) { Raylib.DrawMesh(m, _depthMaterial, Matrix4x4.Identity); LastDrawCalls++; }
+        }
+        Rlgl.ColorMask(true, true, true, true);
 
         // Opaque: the baked groups, then the moving renderers.
         foreach (var g in _baked)
@@ -396,6 +415,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         foreach (var (_, p) in _programs) Raylib.UnloadShader(p.Shader);
         foreach (var t in _textures) Raylib.UnloadTexture(t);
         Raylib.UnloadShader(_film);
+        Raylib.UnloadShader(_depth);
         if (_hasTarget) Raylib.UnloadRenderTexture(_target);
     }
 }

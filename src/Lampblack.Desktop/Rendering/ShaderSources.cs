@@ -67,8 +67,10 @@ public static class ShaderSources
                 vec3 l = lightPos[i] - fragPos;
                 float d = length(l);
                 l /= max(d, 1e-4);
-                float fall = clamp(1.0 - d / lightParams[i].x, 0.0, 1.0);
-                fall *= fall;
+                // Bright close by, faded well before the range, nothing past it.
+                float q = d / lightParams[i].x;
+                float edge = clamp(1.0 - q * q * q * q, 0.0, 1.0);
+                float fall = edge * edge / (1.0 + 25.0 * q * q);
                 float cone = smoothstep(lightParams[i].y, lightParams[i].z, dot(-l, lightDir[i]));
                 float ndl = max(dot(n, l), 0.0);
                 vec3 c = lightColor[i] * (fall * cone);
@@ -84,6 +86,14 @@ public static class ShaderSources
             col = pow(col, vec3(1.0 / 2.2));
             finalColor = vec4(col, colDiffuse.a);
         }
+        """;
+
+    /// The depth pre-pass: the same vertex program (so depths match exactly), no shading.
+    public const string DepthFragment = """
+        #version 330
+        in vec3 fragPos;
+        out vec4 finalColor;
+        void main() { finalColor = vec4(0.0); }
         """;
 
     public const string FilmVertex = """

@@ -128,7 +128,7 @@ public sealed unsafe class FontSet : IGlyphMetrics, IDisposable
         {
             var c = pg.Style.Color;
             var tint = new Raylib_cs.Color(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A * alpha));
-            if (tint.A == 0) continue;
+            if (tint.A == 0 || pg.Codepoint == ' ' || pg.Codepoint == 0x3000) continue;
             DrawGlyph(pg.Codepoint, origin.X + pg.X, origin.Y + pg.Y, pg.PixelSize, tint, pg.Style.Bold, pg.Style.Italic);
         }
     }

@@ -96,7 +96,7 @@ public sealed class TextLayout
             var it = _items[k];
             // Smaller characters in a taller line sit on the same baseline.
             float drop = (size - it.PixelSize) * 0.85f;
-            if (!IsSpace(it.Codepoint)) Glyphs.Add(new PlacedGlyph(it.Codepoint, x, y + drop, it.PixelSize, it.Style, LineCount));
+            if (k < visibleEnd) Glyphs.Add(new PlacedGlyph(it.Codepoint, x, y + drop, it.PixelSize, it.Style, LineCount));
             x += it.Advance;
         }
         Width = MathF.Max(Width, width);

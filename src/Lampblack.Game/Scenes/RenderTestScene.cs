@@ -7,7 +7,7 @@ namespace Lampblack.Game.Scenes;
 
 /// "RENDER_TEST": two rooms side by side for judging the look. The left room has a warm lamp
 /// and a red box; the right room has no lamp and a green pillar, so the picture shows at once
-/// whether it is lit, dark or mirrored. A label names the scene.
+/// whether it is lit, dark or mirrored. A label in the bottom-left corner names the scene.
 public static class RenderTestScene
 {
     public static void Build(World world)
@@ -52,15 +52,24 @@ public static class RenderTestScene
         canvasObject.AddComponent<UiCanvas>();
         var labelObject = world.Create("RenderTestLabel", canvasObject);
         var rect = labelObject.AddComponent<UiRect>();
-        rect.AnchorMin = rect.AnchorMax = new Vector2(0f, 1f);
-        rect.Pivot = new Vector2(0f, 1f);
-        rect.AnchoredPosition = new Vector2(40f, -30f);
+        rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
+        rect.Pivot = Vector2.Zero;
+        rect.AnchoredPosition = new Vector2(40f, 30f);
         rect.SizeDelta = new Vector2(900f, 80f);
         var label = labelObject.AddComponent<UiText>();
         label.Text = "RENDER TEST <color=#ff6040>lit</color> / <i>dark</i> — Тест 测试";
         label.RichText = true;
         label.FontSize = 44f;
         label.Align = TextAlign.TopLeft;
+    }
+
+    /// "RENDER_LEVEL": the level's building with the player standing at the start, flashlight
+    /// on, and no story running: the heaviest ordinary view, for judging the look and timing it.
+    public static void BuildLevelView(World world)
+    {
+        Level.Level.Build(world);
+        PlayerRig.Build(world, new Vector3(23.33774f, 7.855871f, 90.72709f), -90f);
+        world.Find("FlashLight_Light", includeInactive: true)?.SetActive(true);
     }
 
     private static void Box(World world, string name, Vector3 centre, Vector3 size, Material material)
