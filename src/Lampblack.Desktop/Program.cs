@@ -26,15 +26,9 @@ public static class Program
             }
         }
 
-        IFrameDriver? driver = null;
-        if (options.Autoplay)
-        {
-            driver = AutoplayDriver.TryCreate(out var why);
-            if (driver == null) return Fail(why, 2);
-        }
-
         using var launcher = GameLauncher.Create(options, out error);
         if (launcher == null) return Fail(error, 2);
+        IFrameDriver? driver = options.Autoplay ? new AutoplayDriver(launcher.World, options.Language) : null;
 
         InputRecorder? recorder = null;
         if (options.Record != null)
@@ -58,6 +52,12 @@ public static class Program
             recorder?.Dispose();
         }
         launcher.Finish();
+        if (code == 0 && driver?.Outcome is { } outcome)
+        {
+            if (outcome.Code == 0) Console.Out.WriteLine("lampblack: " + outcome.Line);
+            else Console.Error.WriteLine("lampblack: " + outcome.Line);
+            return outcome.Code;
+        }
         if (code != 0 && error.Length > 0) Console.Error.WriteLine("lampblack: " + error);
         return code;
     }

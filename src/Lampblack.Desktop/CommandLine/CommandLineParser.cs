@@ -169,6 +169,8 @@ public static class CommandLineParser
         if (options.Headless && options.Screenshot != null) { error = "--screenshot needs a window; drop --headless"; return false; }
         if (options.Record != null && options.Replay != null) { error = "--record and --replay cannot be used together"; return false; }
         if (options.Replay != null && options.Autoplay) { error = "--replay and --autoplay cannot be used together"; return false; }
+        // The bot feeds the world directly: a recording would miss its input and replay wrong.
+        if (options.Record != null && options.Autoplay) { error = "--record and --autoplay cannot be used together"; return false; }
         return true;
     }
 

@@ -83,7 +83,11 @@ public static class DesktopHost
                     if (!replay.Next(events, out dt)) break;
                 }
                 else input.Poll(events, dt);
-                driver?.BeforeFrame(world, events, dt);
+                if (driver != null)
+                {
+                    if (driver.ReplacesLiveInput && replay == null) events.RemoveAll(static e => e.Kind != InputEventKind.ScreenSize);
+                    driver.BeforeFrame(world, events, dt);
+                }
                 foreach (var e in events) e.ApplyTo(world.Input);
                 recorder?.Frame(dt, events);
 
@@ -101,7 +105,7 @@ public static class DesktopHost
                 ApplyPointer(world, input, ref cursorLocked, ref cursorHidden);
 
                 int sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
-                bool last = limit.Count(dt) || world.QuitRequested;
+                bool last = limit.Count(dt) || world.QuitRequested || driver?.Outcome != null;
 
                 Raylib.BeginDrawing();
                 renderer.Draw(world, sw, sh);

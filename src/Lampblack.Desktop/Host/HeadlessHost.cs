@@ -17,7 +17,7 @@ public static class HeadlessHost
         var limit = new RunLimit(options.Frames, options.Seconds);
         var events = new List<InputEvent>();
         var gui = new Gui();
-        bool paced = !options.HasLimit && replay == null;
+        bool paced = !options.HasLimit && replay == null && driver == null;
         var clock = Stopwatch.StartNew();
         bool cancelled = false;
         ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; cancelled = true; };
@@ -30,13 +30,17 @@ public static class HeadlessHost
                 events.Clear();
                 float dt = FrameTime;
                 if (replay != null && !replay.Next(events, out dt)) break;
-                driver?.BeforeFrame(world, events, dt);
+                if (driver != null)
+                {
+                    if (driver.ReplacesLiveInput && replay == null) events.RemoveAll(static e => e.Kind != InputEventKind.ScreenSize);
+                    driver.BeforeFrame(world, events, dt);
+                }
                 foreach (var e in events) e.ApplyTo(world.Input);
                 recorder?.Frame(dt, events);
                 world.Tick(dt);
                 gui.Begin();
                 world.DrawGui(gui);
-                if (limit.Count(dt) || world.QuitRequested) break;
+                if (limit.Count(dt) || world.QuitRequested || driver?.Outcome != null) break;
                 if (paced)
                 {
                     double due = limit.Elapsed;
