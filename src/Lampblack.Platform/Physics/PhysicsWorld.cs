@@ -251,6 +251,8 @@ public sealed class PhysicsWorld : IFixedStepSystem, ISceneSystem
         b.Orientation = rb.Object.Rotation;
         b.Tag = rb;
         rb.Body = b;
+        // A body on the character mover's object follows the mover; it must not fall on its own.
+        rb.FollowsMover = rb.Object.GetComponent<CharacterMover>() != null;
         rb.ResetApplied();
         ApplySettings(rb, b);
         rb.WrittenPosition = rb.Object.Position;
@@ -428,7 +430,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, ISceneSystem
         var b = rb.Body!;
         ApplySettings(rb, b);
         var obj = rb.Object;
-        if (rb.IsKinematic)
+        if (rb.IsKinematic || rb.FollowsMover)
         {
             Vector3 target = obj.Position;
             Quaternion rot = obj.Rotation;
@@ -467,7 +469,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, ISceneSystem
 
     private static void ApplySettings(RigidBody rb, JBody b)
     {
-        var motion = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        var motion = rb.IsKinematic || rb.FollowsMover ? MotionType.Kinematic : MotionType.Dynamic;
         if (b.MotionType != motion)
         {
             b.MotionType = motion;

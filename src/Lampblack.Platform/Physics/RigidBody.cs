@@ -20,6 +20,7 @@ public sealed class RigidBody : Component
     internal JBody? Body;
     internal List<Collider> Hosted = new(2);
     internal int ListIndex = -1;
+    internal bool FollowsMover;
     internal Vector3 WrittenPosition;
     internal Quaternion WrittenRotation = Quaternion.Identity;
     internal float AppliedDrag = float.NaN;

@@ -99,6 +99,27 @@ public class RigidBodyTests
     }
 
     [Fact]
+    public void A_body_on_the_walker_does_not_drag_it_down()
+    {
+        var w = new World();
+        CharacterMover m;
+        using (w.BeginBuild())
+        {
+            Floor(w);
+            m = Walker(w, 0f, 0f);
+            m.Object.AddComponent<RigidBody>().FreezeRotation = true;
+        }
+        Run(w, 1f);
+        Assert.True(m.IsGrounded);
+        Assert.InRange(Feet(m), 0f, 0.03f);
+        var body = m.Object.GetComponent<RigidBody>()!;
+        body.MoveRotation(Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f));
+        Run(w, 0.1f);
+        Assert.Equal(1f, Rotations.Angle(Quaternion.Identity, m.Object.Rotation) * Euler.DegToRad, 2);
+        Assert.InRange(Feet(m), 0f, 0.03f);
+    }
+
+    [Fact]
     public void Drag_slows_a_body_down()
     {
         var w = new World();
