@@ -14,10 +14,12 @@ public static class GameScenes
     public static void RegisterAll(SceneManager scenes)
     {
         scenes.Register(Main, MainScene.Build);
+        scenes.Register(Level.EndingScene.Name, Level.EndingScene.Build);
         scenes.Register(Language, LanguageScene.Build);
         scenes.Register(Menu, MenuScene.Build);
         scenes.Register(Loading, LoadingScene.Build);
         scenes.Register(TestRange, TestRangeScene.Build);
         scenes.Register(Enemy.EnemyRangeScene.Name, Enemy.EnemyRangeScene.Build);
+        scenes.Register(Mechanisms.MechanismRange.Name, Mechanisms.MechanismRange.Build);
     }
 }

@@ -31,10 +31,11 @@ public static class CurtainBuilder
         var audio = MechanismLook.Sound(root, 14f);
 
         var horror = world.Create(name + "_HorrorCamera", root);
-        horror.LocalPosition = new Vector3(-width * 0.35f, 1.6f, -0.25f);
-        horror.LocalRotation = Rotations.LookRotation(new Vector3(width * 0.35f, -0.05f, behind + 0.25f));
+        // From just outside the drawn curtain's edge, at eye height, onto what stands behind it.
+        horror.LocalPosition = new Vector3(-width * 0.3f, 1.62f, -0.7f);
+        horror.LocalRotation = Rotations.LookRotation(new Vector3(width * 0.3f, -0.02f, behind + 0.7f));
         var cam = horror.AddComponent<Camera>();
-        cam.FieldOfView = 38f;
+        cam.FieldOfView = 45f;
         cam.Priority = 20;
         horror.SetActive(false);
 

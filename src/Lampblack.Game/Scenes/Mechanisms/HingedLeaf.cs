@@ -23,7 +23,7 @@ public sealed record HingedLeaf(SceneObject Root, SceneObject Hinge, SceneObject
         var leaf = MechanismLook.Box(world, "Leaf", hinge, new Vector3(size.X * 0.5f, size.Y * 0.5f, 0f), new Vector3(size.X, size.Y, thickness), material);
         // A handle on both faces, at the side away from the hinge.
         var handleY = MathF.Min(1.0f, size.Y * 0.5f) - size.Y * 0.5f;
-        MechanismLook.Box(world, "Handle", leaf, new Vector3(0.42f, handleY / size.Y, 0f), new Vector3(0.09f / size.X, 0.03f / size.Y, (thickness + 0.08f) / thickness), MechanismLook.Brass, collider: false);
+        MechanismLook.Box(world, "Handle", leaf, new Vector3(0.5f - 0.08f / size.X, handleY / size.Y, 0f), new Vector3(0.11f / size.X, 0.022f / size.Y, (thickness + 0.05f) / thickness), MechanismLook.Brass, collider: false);
 
         var animator = root.AddComponent<AnimationController>();
         animator.Graph = AnimationGraphs.Door("Hinge", openYaw, SwingSeconds, openParameter, name + "_swing");

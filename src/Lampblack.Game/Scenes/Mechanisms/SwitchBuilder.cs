@@ -77,17 +77,24 @@ public static class SwitchBuilder
         return new SwitchParts<Switch_4>(root, root, it, a.Object, a, light);
     }
 
-    /// A bare bulb on a short wire with its warm light; active means burning.
+    /// A bare bulb on a short wire with its warm light. The returned object is the light and
+    /// the glow of the glass: active means burning; the wire and the dark bulb stay either way.
     public static SceneObject CeilingLight(World world, string name, Vector3 position, float range = 7f, float intensity = 1.6f)
     {
+        var fixture = world.Create(name + "_Fixture", position);
+        MechanismLook.Shape(world, "Bulb", fixture, Vector3.Zero, new Vector3(0.08f, 0.11f, 0.08f), Mesh.Sphere,
+            new Material { Name = "bulb_off", Color = new Color(0.5f, 0.48f, 0.44f), Transparent = false });
+        MechanismLook.Shape(world, "Socket", fixture, new Vector3(0f, 0.075f, 0f), new Vector3(0.035f, 0.05f, 0.035f), Mesh.Cylinder, MechanismLook.Plastic);
+        MechanismLook.Shape(world, "Wire", fixture, new Vector3(0f, 0.35f, 0f), new Vector3(0.008f, 0.5f, 0.008f), Mesh.Cylinder, MechanismLook.Steel);
+
         var light = world.Create(name, position);
         var l = light.AddComponent<Light>();
         l.Kind = LightKind.Point;
         l.Color = new Color(1f, 0.86f, 0.62f);
         l.Range = range;
         l.Intensity = intensity;
-        MechanismLook.Shape(world, "Bulb", light, Vector3.Zero, new Vector3(0.08f, 0.11f, 0.08f), Mesh.Sphere, MechanismLook.Bulb);
-        MechanismLook.Shape(world, "Wire", light, new Vector3(0f, 0.3f, 0f), new Vector3(0.008f, 0.5f, 0.008f), Mesh.Cylinder, MechanismLook.Steel);
+        MechanismLook.Shape(world, "Glow", light, Vector3.Zero, new Vector3(0.085f, 0.115f, 0.085f), Mesh.Sphere, MechanismLook.Bulb)
+            .GetComponent<MeshRenderer>()!.Material.EnableKeyword("_EMISSION");
         return light;
     }
 
