@@ -9,9 +9,7 @@ namespace Lampblack.Platform.Ui;
 public sealed class UiSystem : ISceneSystem
 {
     private readonly World _world;
-    private readonly List<UiButton> _buttons = new();
-    private readonly List<UiSlider> _sliders = new();
-    private readonly List<UiImage> _images = new();
+    private readonly List<UiCanvas> _canvases = new();
     private UiButton? _pressedButton;
     private UiSlider? _draggedSlider;
     private int _pressFinger = -1;
@@ -26,18 +24,7 @@ public sealed class UiSystem : ISceneSystem
     }
 
     /// Is this screen point (pixels, bottom-left origin) over a shown part of the interface?
-    public bool IsPointerOverInterface(Vector2 screenPoint)
-    {
-        _images.Clear();
-        _world.FindComponents(_images);
-        foreach (var img in _images)
-        {
-            if (!img.RaycastTarget || !img.IsActiveAndEnabled || img.Color.A <= 0.001f) continue;
-            var rect = img.GetComponent<UiRect>();
-            if (rect != null && rect.ScreenRect.Contains(screenPoint)) return true;
-        }
-        return HitButton(screenPoint) != null;
-    }
+    public bool IsPointerOverInterface(Vector2 screenPoint) => Topmost(screenPoint) != null;
 
     public bool IsPointerOverInterface() => IsPointerOverInterface(_world.Input.MousePosition);
 
@@ -88,32 +75,66 @@ public sealed class UiSystem : ISceneSystem
         if (pressed != null && HitButton(p) == pressed) pressed.Click();
     }
 
-    /// The topmost active, interactable button under the point: the one drawn last.
+    /// The button under the point, if the topmost thing drawn there belongs to one that is
+    /// interactable: a panel drawn over a button takes the click away from it.
     public UiButton? HitButton(Vector2 p)
     {
-        _buttons.Clear();
-        _world.FindComponents(_buttons);
-        UiButton? hit = null;
-        foreach (var b in _buttons)
+        var top = Topmost(p);
+        var button = top?.GetComponentInParent<UiButton>();
+        return button is { Interactable: true } && button.IsActiveAndEnabled ? button : null;
+    }
+
+    /// The last-drawn object under the point that catches the pointer (a button, a slider or
+    /// an image that is a raycast target), in the host's drawing order: canvases by sort
+    /// order, then each canvas's tree depth first.
+    public SceneObject? Topmost(Vector2 p)
+    {
+        _canvases.Clear();
+        _world.FindComponents(_canvases);
+        // Stable insertion sort by sort order; there are only a few canvases.
+        for (int i = 1; i < _canvases.Count; i++)
         {
-            if (!b.IsActiveAndEnabled) continue;
-            var rect = b.GetComponent<UiRect>();
-            if (rect != null && rect.ScreenRect.Contains(p)) hit = b;
+            var c = _canvases[i];
+            int j = i - 1;
+            while (j >= 0 && _canvases[j].SortOrder > c.SortOrder) { _canvases[j + 1] = _canvases[j]; j--; }
+            _canvases[j + 1] = c;
         }
-        return hit is { Interactable: true } ? hit : null;
+        SceneObject? top = null;
+        foreach (var canvas in _canvases)
+        {
+            if (!canvas.IsActiveAndEnabled) continue;
+            // A canvas inside another canvas is drawn with its own sort order.
+            Visit(canvas.Object, p, ref top);
+        }
+        return top;
+    }
+
+    private static void Visit(SceneObject obj, Vector2 p, ref SceneObject? top)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        if (CatchesPointer(obj))
+        {
+            var rect = obj.GetComponent<UiRect>();
+            if (rect != null && rect.ScreenRect.Contains(p)) top = obj;
+        }
+        var kids = obj.Children;
+        for (int i = 0; i < kids.Count; i++)
+            if (kids[i].GetComponent<UiCanvas>() == null) Visit(kids[i], p, ref top);
+    }
+
+    private static bool CatchesPointer(SceneObject obj)
+    {
+        var button = obj.GetComponent<UiButton>();
+        if (button != null && button.IsActiveAndEnabled) return true;
+        var slider = obj.GetComponent<UiSlider>();
+        if (slider != null && slider.IsActiveAndEnabled) return true;
+        var image = obj.GetComponent<UiImage>();
+        return image != null && image.IsActiveAndEnabled && image.RaycastTarget && image.Color.A > 0.001f;
     }
 
     private UiSlider? HitSlider(Vector2 p)
     {
-        _sliders.Clear();
-        _world.FindComponents(_sliders);
-        UiSlider? hit = null;
-        foreach (var s in _sliders)
-        {
-            if (!s.IsActiveAndEnabled || !s.Interactable) continue;
-            var rect = s.GetComponent<UiRect>();
-            if (rect != null && rect.ScreenRect.Contains(p)) hit = s;
-        }
-        return hit;
+        var slider = Topmost(p)?.GetComponentInParent<UiSlider>();
+        return slider is { Interactable: true } && slider.IsActiveAndEnabled ? slider : null;
     }
 }

@@ -14,6 +14,8 @@ public class FirstScreenToLevelTests
         Assert.True(sim.Click("ChinaButton"));
         Assert.True(sim.Click("NextButton"));
         Assert.True(sim.RunUntil(() => sim.World.Scenes.ActiveScene == "MENU_SCENE", 2f));
+        Assert.True(sim.RunUntil(() => sim.World.AdService.IsShowing, 1f));    // the menu starts with its ad
+        Assert.True(sim.RunUntil(() => !sim.World.AdService.IsShowing, 4f));   // the house ad takes the clicks while it is up
         sim.Step();
         Assert.True(sim.Click("StartButton"));
         Assert.True(sim.RunUntil(() => sim.World.Scenes.ActiveScene == "MAIN_SCENE", 2f));

@@ -6,12 +6,20 @@ namespace Lampblack.Game.Tests.Flow;
 
 public class MainMenuTests
 {
+    /// The menu opens under the house advertisement, which takes the clicks until it closes.
+    private static void WaitOutTheAd(Sim sim)
+    {
+        sim.Step();
+        Assert.True(sim.RunUntil(() => !sim.World.AdService.IsShowing, 4f));
+        sim.Step();
+    }
+
     private static Sim Menu()
     {
         var sim = new Sim();
         LANG.Language = "ENG";
         sim.Load("MENU_SCENE");
-        sim.Step();
+        WaitOutTheAd(sim);
         return sim;
     }
 
@@ -27,7 +35,7 @@ public class MainMenuTests
 
         GeneralSettings.CHECKPOINT = 9;
         sim.Load("MENU_SCENE");
-        sim.Step();
+        WaitOutTheAd(sim);
         Assert.True(sim.FindButton("ContinueButton")!.Interactable);
     }
 
@@ -53,7 +61,7 @@ public class MainMenuTests
         sim.RunUntil(() => sim.World.Scenes.ActiveScene == "MAIN_SCENE", 2f);
         GeneralSettings.CHECKPOINT = 2;   // as if the level had been played and left
         sim.Load("MENU_SCENE");
-        sim.Step();
+        WaitOutTheAd(sim);
         Assert.False(sim.Input.PointerLocked);
 
         Assert.True(sim.Click("ContinueButton"));
@@ -75,7 +83,10 @@ public class MainMenuTests
     [Fact]
     public void The_menu_shows_an_advertisement_when_one_is_ready_and_goes_on_without_one()
     {
-        var sim = Menu();
+        var sim = new Sim();
+        LANG.Language = "ENG";
+        sim.Load("MENU_SCENE");
+        sim.Step();
         Assert.NotNull(sim.FindComponent<AD_SHOW>()!.ADS);
         Assert.True(sim.World.AdService.IsShowing);
         Assert.True(sim.RunUntil(() => !sim.World.AdService.IsShowing, 5f));
@@ -83,7 +94,7 @@ public class MainMenuTests
         var service = (Platform.Ads.GameAdService)sim.World.AdService;
         service.Title = "";                 // nothing in hand
         sim.Load("MENU_SCENE");
-        sim.Step();
+        WaitOutTheAd(sim);
         Assert.False(service.IsShowing);
         Assert.True(sim.Click("StartButton"));
     }
@@ -97,7 +108,7 @@ public class MainMenuTests
         var sim = Menu();
         sim.World.Graphics.SetQualityLevel(level == 0 ? 2 : 0);
         sim.Load("MENU_SCENE");
-        sim.Step();
+        WaitOutTheAd(sim);
         Assert.True(sim.Click(button));
         Assert.Equal(level, sim.World.Graphics.QualityLevel);
         Assert.False(sim.Click(button));

@@ -72,7 +72,9 @@ public sealed class AdInterstitialTests
     {
         Service.BlockInputBeneath = true;
         var clicks = 0;
-        var menu = _world.Create("NewGame");
+        var canvas = _world.Create("MenuCanvas");
+        canvas.AddComponent<UiCanvas>();
+        var menu = _world.Create("NewGame", canvas);
         var rect = menu.AddComponent<UiRect>();
         rect.SizeDelta = new System.Numerics.Vector2(400f, 100f);
         menu.AddComponent<UiButton>().AddListener(() => clicks++);
