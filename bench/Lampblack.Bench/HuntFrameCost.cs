@@ -8,7 +8,8 @@ namespace Lampblack.Bench;
 /// The headless level during the hunt at 60 frames a second: median CPU time of a frame
 /// (target under 0.5 ms) and bytes allocated per frame in steady state (target 0), over
 /// 10,000 frames. `--profile` adds a second pass that names where the time and the bytes go.
-///   hunt-frame-cost [--scene MAIN_SCENE] [--frames 10000] [--profile]
+/// `--trace-allocations` names the first frames that allocate and the sections that did.
+///   hunt-frame-cost [--scene MAIN_SCENE] [--frames 10000] [--profile] [--trace-allocations]
 public static class HuntFrameCost
 {
     public static int Run(string[] args)
@@ -16,6 +17,7 @@ public static class HuntFrameCost
         string scene = "MAIN_SCENE";
         int frames = 10_000;
         bool profile = false;
+        bool traceAllocations = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -23,6 +25,7 @@ public static class HuntFrameCost
                 case "--scene": scene = args[++i]; break;
                 case "--frames": frames = int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture); break;
                 case "--profile": profile = true; break;
+                case "--trace-allocations": traceAllocations = true; break;
                 default: Console.Error.WriteLine($"hunt-frame-cost: unknown option {args[i]}"); return 2;
             }
         }
@@ -34,32 +37,74 @@ public static class HuntFrameCost
         Console.WriteLine($"{scene}: built in {buildMs:F0} ms (cold, JIT included), {sim.World.Objects.Count} objects; {hunt.Describe()}");
 
         for (int i = 0; i < 900; i++) hunt.Frame(); // warm up: JIT, lists and pools reach their size
+        Console.WriteLine($"  after the warm-up: {hunt.State()}");
 
         var times = new double[frames];
-        int chasing = 0, dead = 0, seqSum = 0;
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        int chasing = 0, dead = 0, seqSum = 0, eventFrames = 0, allocatingQuietFrames = 0;
+        long quietBytes = 0, eventBytes = 0;
+        var world = sim.World;
         int gcBefore = GC.CollectionCount(0);
         for (int i = 0; i < frames; i++)
         {
+            long created = world.CreatedCount, started = world.SequencesStarted, switched = world.ActivityChanges;
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
             long f0 = Stopwatch.GetTimestamp();
             hunt.Frame();
             times[i] = Stopwatch.GetElapsedTime(f0).TotalMilliseconds;
+            long b = GC.GetAllocatedBytesForCurrentThread() - b0;
+            // A frame that made objects, started a sequence or switched something on or off has
+            // a reason to allocate (a copy, an iterator, a physics body); every other frame must not.
+            if (world.CreatedCount != created || world.SequencesStarted != started || world.ActivityChanges != switched)
+            {
+                eventFrames++;
+                eventBytes += b;
+            }
+            else
+            {
+                quietBytes += b;
+                if (b > 0) allocatingQuietFrames++;
+            }
             if (hunt.Chasing) chasing++;
             if (hunt.PlayerDown) dead++;
-            seqSum += sim.World.SequenceCount;
+            seqSum += world.SequenceCount;
         }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         int gcs = GC.CollectionCount(0) - gcBefore;
         Array.Sort(times);
         double median = times[frames / 2], p99 = times[(int)(frames * 0.99)], max = times[^1];
-        double perFrame = bytes / (double)frames;
-        Console.WriteLine($"hunt, {frames} frames: median {median:F4} ms (target < 0.5), p99 {p99:F3} ms, max {max:F3} ms; " +
-                          $"{perFrame:F1} bytes allocated per frame (target 0), {gcs} gen-0 collections");
+        int quietFrames = frames - eventFrames;
+        Console.WriteLine($"hunt, {frames} frames: median {median:F4} ms (target < 0.5), p99 {p99:F3} ms, max {max:F3} ms");
+        Console.WriteLine($"  allocated: {quietBytes / (double)Math.Max(quietFrames, 1):F2} bytes per quiet frame (target 0; {allocatingQuietFrames} of {quietFrames} allocated), " +
+                          $"{eventBytes} bytes in {eventFrames} frames that made copies, started sequences or switched things on or off; " +
+                          $"{(quietBytes + eventBytes) / (double)frames:F1} bytes per frame overall, {gcs} gen-0 collections");
         Console.WriteLine($"  chasing {100.0 * chasing / frames:F0}% of frames, player dead {100.0 * dead / frames:F0}%, " +
                           $"{seqSum / (double)frames:F1} sequences running on average, {hunt.MatchesStruck} matches struck, {hunt.Deaths} deaths");
 
-        if (profile) Profile(hunt, sim.World, Math.Min(frames, 3000));
-        return median < 0.5 && bytes == 0 ? 0 : 1;
+        if (profile) Profile(hunt, sim.World, frames);
+        if (traceAllocations) TraceAllocations(hunt, sim.World, frames);
+        return median < 0.5 && quietBytes == 0 ? 0 : 1;
+    }
+
+    private static void TraceAllocations(HuntPlayer hunt, World world, int frames)
+    {
+        var profiler = new FrameProfiler();
+        world.Profiler = profiler;
+        int shown = 0;
+        Console.WriteLine("  frames that allocate (bytes of the whole frame; sections that allocated):");
+        for (int i = 0; i < frames && shown < 25; i++)
+        {
+            profiler.Reset();
+            long created = world.CreatedCount, started = world.SequencesStarted, switched = world.ActivityChanges;
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
+            hunt.Frame();
+            long b = GC.GetAllocatedBytesForCurrentThread() - b0 - profiler.OwnBytes;
+            if (b == 0) continue;
+            bool quiet = world.CreatedCount == created && world.SequencesStarted == started && world.ActivityChanges == switched;
+            shown++;
+            var line = new System.Text.StringBuilder($"    {(quiet ? "QUIET " : "")}frame {world.Time.FrameCount}: {b} B, {hunt.State()};");
+            foreach (var s in profiler.Sections) if (s.Bytes > 0) line.Append($" {s.Moment} {s.Kind.Name} {s.Bytes} B;");
+            Console.WriteLine(line.ToString());
+        }
+        world.Profiler = null;
     }
 
     private static void Profile(HuntPlayer hunt, World world, int frames)

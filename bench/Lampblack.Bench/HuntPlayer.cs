@@ -45,6 +45,14 @@ public sealed class HuntPlayer
         return $"enemy awake {d:F1} m from the player, matches carried";
     }
 
+    public string State()
+    {
+        var p = _sim.Find("Player");
+        if (_npc == null || p == null) return "no enemy or no player";
+        return $"enemy {(_npc.Object.ActiveInHierarchy ? "active" : "inactive")}{(_npc.Enabled ? "" : " disabled")} at {_npc.Object.Position:F1}, " +
+               $"player {(p.ActiveInHierarchy ? "active" : "inactive")} at {p.Position:F1}, {Vector3.Distance(p.Position, _npc.Object.Position):F1} m apart";
+    }
+
     private void Wake(NPC_CONTROLLER npc)
     {
         var player = _sim.Find("Player");

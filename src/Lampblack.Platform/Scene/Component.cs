@@ -66,6 +66,7 @@ public abstract class Component
     public Sequence StartSequence(IEnumerator<Wait> steps, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(steps))] string name = "")
     {
         var seq = new Sequence(this, steps, name);
+        World.SequencesStarted++;
         if (Removed || !Object.ActiveInHierarchy)
         {
             // An inactive object cannot run sequences.

@@ -7,7 +7,7 @@ namespace Lampblack.Platform.Scene;
 /// allocation-counter reads.
 public sealed class FrameProfiler
 {
-    public enum Moment { FixedStep, FixedSystem, Start, Frame, Sequence, LateSystem, Removals, EndOfFrame, Gui }
+    public enum Moment { Input, FixedStep, FixedSystem, Start, Frame, Sequence, LateSystem, Removals, EndOfFrame, Gui }
 
     public sealed class Section
     {
@@ -49,6 +49,10 @@ public sealed class FrameProfiler
 
     public IReadOnlyList<Section> Sections => _all;
 
+    /// What the profiler itself allocated (a section seen for the first time), to subtract
+    /// from a frame's total.
+    public long OwnBytes { get; private set; }
+
     public static Mark Begin() => new(Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
 
     public void End(Moment moment, Type kind, Mark start)
@@ -58,11 +62,11 @@ public sealed class FrameProfiler
         var table = _byMoment[(int)moment];
         if (!table.TryGetValue(kind, out var section))
         {
+            long own = GC.GetAllocatedBytesForCurrentThread();
             section = new Section(moment, kind);
             table.Add(kind, section);
             _all.Add(section);
-            // The new section's own bookkeeping is not the measured code's.
-            bytes = 0;
+            OwnBytes += GC.GetAllocatedBytesForCurrentThread() - own;
         }
         section.Calls++;
         section.Ticks += ticks;
@@ -77,5 +81,6 @@ public sealed class FrameProfiler
             s.Ticks = 0;
             s.Bytes = 0;
         }
+        OwnBytes = 0;
     }
 }

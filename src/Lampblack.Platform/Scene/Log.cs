@@ -4,7 +4,8 @@ namespace Lampblack.Platform.Scene;
 /// host's writers (standard output, the --log file).
 public sealed class Log
 {
-    private readonly List<string> _lines = new();
+    // Sized for the most it keeps, so a chatty frame never pays for the list growing.
+    private readonly List<string> _lines = new(MaxKept);
     private readonly List<TextWriter> _writers = new();
     private const int MaxKept = 20000;
 

@@ -41,6 +41,13 @@ public sealed partial class World
     public bool IsBuilding => _building > 0;
     public int SequenceCount => _sequences.Count;
 
+    /// Objects and components made so far, sequences started, objects and components switched
+    /// on or off: a frame in which none of them moves is a quiet one, which must not allocate
+    /// (benchmarks).
+    public long CreatedCount => _order;
+    public long SequencesStarted { get; internal set; }
+    public long ActivityChanges { get; private set; }
+
     /// Set only while measuring where the frame's time goes (benchmarks).
     public FrameProfiler? Profiler { get; set; }
 
@@ -137,6 +144,7 @@ public sealed partial class World
 
     internal void OnActivityChanged(SceneObject obj, bool active)
     {
+        ActivityChanges++;
         if (IsBuilding) return;
         if (active) ActivateTree(obj);
         else DeactivateTree(obj);
@@ -201,6 +209,7 @@ public sealed partial class World
 
     internal void RefreshEnabled(Component c)
     {
+        ActivityChanges++;
         if (c.Removed || IsBuilding) return;
         if (c.IsActiveAndEnabled) ActivateComponent(c);
         else if (c.EnabledCalled)
@@ -336,10 +345,12 @@ public sealed partial class World
     {
         Time.Advance(frameSeconds);
         _inFrame = true;
+        var p = Profiler;
+        var im = p == null ? default : FrameProfiler.Begin();
         Input.BeginFrame(Time.UnscaledDeltaTime);
         Ui.ProcessPointer();
+        p?.End(FrameProfiler.Moment.Input, typeof(World), im);
 
-        var p = Profiler;
         _fixedAccumulator += Time.DeltaTime;
         while (_fixedAccumulator >= Time.FixedStep - 1e-6f)
         {
@@ -427,7 +438,14 @@ public sealed partial class World
             if (c.Started || c.Removed) continue;
             if (!c.IsActiveAndEnabled) continue; // starts when it is next enabled
             c.Started = true;
-            c.OnStart();
+            var p = Profiler;
+            if (p == null) c.OnStart();
+            else
+            {
+                var m = FrameProfiler.Begin();
+                c.OnStart();
+                p.End(FrameProfiler.Moment.Start, c.GetType(), m);
+            }
         }
         _pendingStarts.Clear();
     }
