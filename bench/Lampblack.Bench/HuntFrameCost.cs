@@ -40,6 +40,7 @@ public static class HuntFrameCost
         Console.WriteLine($"  after the warm-up: {hunt.State()}");
 
         var times = new double[frames];
+        var chaseTimes = new List<double>(frames);
         int chasing = 0, dead = 0, seqSum = 0, eventFrames = 0, allocatingQuietFrames = 0;
         long quietBytes = 0, eventBytes = 0;
         var world = sim.World;
@@ -64,7 +65,11 @@ public static class HuntFrameCost
                 quietBytes += b;
                 if (b > 0) allocatingQuietFrames++;
             }
-            if (hunt.Chasing) chasing++;
+            if (hunt.Chasing)
+            {
+                chasing++;
+                chaseTimes.Add(times[i]);
+            }
             if (hunt.PlayerDown) dead++;
             seqSum += world.SequenceCount;
         }
@@ -72,7 +77,9 @@ public static class HuntFrameCost
         Array.Sort(times);
         double median = times[frames / 2], p99 = times[(int)(frames * 0.99)], max = times[^1];
         int quietFrames = frames - eventFrames;
-        Console.WriteLine($"hunt, {frames} frames: median {median:F4} ms (target < 0.5), p99 {p99:F3} ms, max {max:F3} ms");
+        chaseTimes.Sort();
+        string chase = chaseTimes.Count == 0 ? "no chase" : $"median {chaseTimes[chaseTimes.Count / 2]:F4} ms while she chases";
+        Console.WriteLine($"hunt, {frames} frames: median {median:F4} ms (target < 0.5), p99 {p99:F3} ms, max {max:F3} ms; {chase}");
         Console.WriteLine($"  allocated: {quietBytes / (double)Math.Max(quietFrames, 1):F2} bytes per quiet frame (target 0; {allocatingQuietFrames} of {quietFrames} allocated), " +
                           $"{eventBytes} bytes in {eventFrames} frames that made copies, started sequences or switched things on or off; " +
                           $"{(quietBytes + eventBytes) / (double)frames:F1} bytes per frame overall, {gcs} gen-0 collections");

@@ -11,7 +11,7 @@ namespace Lampblack.Bench;
 
 /// Puts a loaded level into the hunt and plays it the same way every time: she is awake a few
 /// metres away facing the player, the player carries matches and strikes one whenever the last
-/// has gone out, and runs from her, turning as they go. Deaths and returns are part of it.
+/// has gone out, and backs away from her, weaving a little. Deaths and returns are part of it.
 public sealed class HuntPlayer
 {
     private readonly GameSimulation _sim;
@@ -33,8 +33,7 @@ public sealed class HuntPlayer
         GeneralSettings.isMATCHES_inventory = true;
         _npc = sim.FindComponent<NPC_CONTROLLER>(includeInactive: true);
         if (_npc != null) Wake(_npc);
-        sim.Press(Key.W);
-        sim.Press(Key.LeftShift);
+        sim.Press(Key.S);
     }
 
     public string Describe()
@@ -84,9 +83,9 @@ public sealed class HuntPlayer
         toPlayer.Y = 0f;
         if (toPlayer.LengthSquared() > 1e-4f) obj.Rotation = Rotations.LookRotation(Vector3.Normalize(toPlayer), Vector3.UnitY);
 
-        // The player turns away from her to run.
-        var away = feet - eye;
-        float yaw = MathF.Atan2(-away.X, -away.Z) * Euler.RadToDeg;
+        // The player faces her and backs away, so she keeps them in sight and keeps coming.
+        var toHer = feet - eye;
+        float yaw = MathF.Atan2(toHer.X, toHer.Z) * Euler.RadToDeg;
         player.Rotation = Euler.ToRotation(0f, yaw, 0f);
     }
 
@@ -95,7 +94,7 @@ public sealed class HuntPlayer
     {
         _frame++;
         // A slow weave: turning one way, then the other, so walls do not pin the runner.
-        float turn = (_frame / 240) % 2 == 0 ? 4f : -3f;
+        float turn = (_frame / 120) % 2 == 0 ? 1.5f : -1.5f;
         _sim.MoveMouse(turn, 0f);
         if (_frame % 780 == 10)
         {
