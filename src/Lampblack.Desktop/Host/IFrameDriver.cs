@@ -8,10 +8,10 @@ namespace Lampblack.Desktop.Host;
 public interface IFrameDriver
 {
     /// Live input is ignored while a driver plays (but the window's size still counts).
-    bool ReplacesLiveInput { get; }
+    bool ReplacesLiveInput => false;
 
     void BeforeFrame(World world, List<InputEvent> events, float dt);
 
     /// The driver is done: null while it plays, else the exit code and the line that says why.
-    (int Code, string Line)? Outcome { get; }
+    (int Code, string Line)? Outcome => null;
 }
