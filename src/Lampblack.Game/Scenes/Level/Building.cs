@@ -18,7 +18,7 @@ public static class Building
         new("Light_1_corridor", 10.6f, Upper + 2.6f, 101.2f, 0.4f, WarmBulb, 0.8f, 4.5f, false),
         new("Light_2", 6.25f, Upper + 2.6f, 100.0f, 0.45f, WarmBulb, 1.1f, 6f, false),
         new("Light_3", 6.25f, Upper + 2.6f, 92.7f, 0.5f, WarmBulb, 1.2f, 7f, false, LightFixture.Shade),
-        new("Light_4", 13.85f, Upper + 2.6f, 101.0f, 0.45f, WarmBulb, 1.0f, 5.5f, false),
+        new("Light_4", 13.85f, Upper + 2.6f, 101.6f, 0.45f, WarmBulb, 1.0f, 5.5f, false),
         new("Light_Bath", 11.25f, Upper + 2.6f, 104.75f, 0.3f, new Color(1f, 0.82f, 0.6f), 0.9f, 4f, true),
         new("Light_Store", 12.75f, Upper + 2.6f, 91.75f, 0.35f, WarmBulb, 0.5f, 3f, true),
     };

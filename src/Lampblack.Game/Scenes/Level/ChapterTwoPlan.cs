@@ -6,7 +6,7 @@ public static class ChapterTwoPlan
 {
     public const float Floor = -8f;
     public const float Height = 3.0f;
-    public const float DoorTop = Floor + 2.1f;
+    public const float DoorTop = Floor + BuildingPlan.OpeningHeight;
 
     public static readonly RoomSpec Arrival = R("C2_Arrival", 30f, 80f, 36f, 86f);
     public static readonly RoomSpec Passage = R("C2_Passage", 36f, 82f, 48f, 84f, RoomSides.South | RoomSides.North);

@@ -50,15 +50,15 @@ public static class Furniture
         // bedroom
         new("Bed", FurnitureKind.Bed, 12.85f, Upper, 102.35f, 180f),
         new("BedsideTable", FurnitureKind.BedsideTable, 13.75f, Upper, 103.1f, 180f),
-        new("Wardrobe", FurnitureKind.WardrobeCarcass, 15.62f, Upper, 100.3f, -90f),
-        new("HideCloset", FurnitureKind.WardrobeCarcass, 13.6f, Upper, 98.88f, 0f),
+        new("HideCloset", FurnitureKind.WardrobeCarcass, 14.0f, Upper, 100.18f, 0f),
         new("Dresser", FurnitureKind.Dresser, 15.7f, Upper, 102.6f, -90f),
-        new("BedroomRug", FurnitureKind.Rug, 14.0f, Upper, 101.0f, 0f),
+        new("BedroomRug", FurnitureKind.Rug, 14.0f, Upper, 101.4f, 0f),
         new("BedroomRadiator", FurnitureKind.Radiator, 14.6f, Upper, 103.32f, 180f),
         // bathroom
         new("Bath", FurnitureKind.Bath, 12.1f, Upper, 105.5f, 180f),
         new("Washbasin", FurnitureKind.Washbasin, 9.82f, Upper, 104.9f, 90f),
-        new("Toilet", FurnitureKind.Toilet, 12.6f, Upper, 103.95f, 0f),
+        new("Toilet", FurnitureKind.Toilet, 12.62f, Upper, 99.15f, -90f),
+        new("WashMachine", FurnitureKind.ShoeCabinet, 12.6f, Upper, 104.0f, -90f),
         new("BathMirror", FurnitureKind.Mirror, 9.62f, Upper, 104.9f, 90f),
         // storeroom
         new("StoreShelves", FurnitureKind.StoreShelves, 13.65f, Upper, 91.75f, -90f),

@@ -81,6 +81,13 @@ public static class RoomBuilder
         WallBox(g, $"{o.Name}_jambR", o, e, e + w, bottom, o.Top + w, -c, c, Finishes.Frame, parent, false, isStatic);
         WallBox(g, $"{o.Name}_head", o, s - w, e + w, o.Top, o.Top + w, -c, c, Finishes.Frame, parent, false, isStatic);
         WallBox(g, $"{o.Name}_threshold", o, s, e, bottom - 0.02f, bottom + 0.015f, -0.1f, 0.1f, Finishes.DarkWood, parent, false, isStatic);
+        // The fanlight over the leaf: a bar at the leaf's top and frosted glass above it.
+        float leafTop = bottom + BuildingPlan.DoorHeight + 0.02f;
+        if (o.Top - leafTop > 0.08f)
+        {
+            WallBox(g, $"{o.Name}_transom", o, s, e, leafTop, leafTop + 0.04f, -0.06f, 0.06f, Finishes.Frame, parent, false, isStatic);
+            WallBox(g, $"{o.Name}_fanlight", o, s, e, leafTop + 0.04f, o.Top, -0.01f, 0.01f, Finishes.Glass with { Color = new Lampblack.Platform.Rendering.Color(0.55f, 0.6f, 0.55f, 0.55f) }, parent, false, isStatic);
+        }
     }
 
     private static void Window(LevelGeometry g, Opening o, SceneObject parent, bool glazed, bool isStatic)

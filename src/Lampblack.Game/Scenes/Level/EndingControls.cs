@@ -1,0 +1,16 @@
+using Lampblack.Platform.Cutscenes;
+using Lampblack.Platform.Input;
+using Lampblack.Platform.Scene;
+
+namespace Lampblack.Game.Scenes.Level;
+
+/// L leaves the ending for the menu, as it leaves the briefing for the game.
+public sealed class EndingControls : Component
+{
+    public Cutscene? Cutscene;
+
+    protected internal override void OnFrame()
+    {
+        if (Cutscene != null && Cutscene.IsPlaying && World.Input.GetKeyDown(Key.L)) Cutscene.Skip();
+    }
+}

@@ -1,0 +1,38 @@
+using Lampblack.Game.Autoplay;
+using GameSimulation = Lampblack.Game.Simulation.Simulation;
+
+namespace Lampblack.Game.Tests.Level;
+
+/// The game can be finished: the walkthrough plays it from the language screen to the menu
+/// after the ending with nothing but a player's input.
+public sealed class WalkthroughTests
+{
+    private static (WalkthroughBot Bot, GameSimulation Sim) Play(WalkthroughOptions options)
+    {
+        var sim = new GameSimulation(GameApp.FirstScene);
+        var bot = new WalkthroughBot(sim.World, options);
+        int frames = (int)(options.GiveUpAfter * 60f) + 600;
+        for (int i = 0; i < frames && !bot.Finished && !bot.Failed; i++)
+        {
+            bot.Step();
+            sim.Step();
+        }
+        return (bot, sim);
+    }
+
+    private static string Story(WalkthroughBot bot, GameSimulation sim) =>
+        $"{bot.Failure} at \"{bot.CurrentBeat}\"\nreached: {string.Join(" | ", bot.Reached)}\nlog tail: {string.Join(" / ", sim.Log.Lines.Skip(Math.Max(0, sim.Log.Lines.Count - 25)))}";
+
+    [Theory]
+    [InlineData("ENG", false)]
+    [InlineData("RUS", true)]
+    [InlineData("CHINA", false)]
+    public void The_game_can_be_finished(string language, bool dieOnce)
+    {
+        var (bot, sim) = Play(new WalkthroughOptions { Language = language, DieOnce = dieOnce, GiveUpAfter = 1500f });
+        Assert.True(bot.Finished, Story(bot, sim));
+        Assert.Equal("MENU_SCENE", sim.World.Scenes.ActiveScene);
+        Assert.Contains("the ending", bot.Reached);
+        if (dieOnce) Assert.Contains("caught once", bot.Reached);
+    }
+}
