@@ -1,3 +1,6 @@
+using System.Numerics;
+using Lampblack.Game.Enemy;
+using Lampblack.Game.Scenes.Enemy;
 using Lampblack.Game.Scenes.Mechanisms;
 using Lampblack.Platform.Input;
 using Lampblack.Platform.Rendering;
@@ -70,5 +73,32 @@ public class HideTests
             Assert.Equal(9, hide.Interactive.Layer);
             Assert.Equal(ownHandlers, hide.ExitButton.ListenerCount);
         }
+    }
+
+    [Fact]
+    public void A_hidden_player_is_not_found_by_her_sight_and_is_again_once_out()
+    {
+        HideParts hide = null!;
+        NPC_CONTROLLER enemy = null!;
+        var room = new MechanismRoom((r, w) =>
+        {
+            hide = HideBuilder.Closet(w, "HIDE_1", MechanismPose.At(0f, 0f, 0f), r.Player, r.Rig.InteractButton.Object, r.Ui);
+            enemy = EnemyFigure.BuildEnemy(w, "LINDA", new Vector3(0f, 0f, -5f), 0f);
+        }, withBody: true);
+        enemy.Enabled = false;
+        room.Face(hide.Interactive);
+        room.Sim.Run(0.3f);
+        enemy.FindTargetRayCast();
+        Assert.Same(room.Player, enemy.target);
+
+        room.Press(Key.F);
+        room.Sim.Step();
+        enemy.FindTargetRayCast();
+        Assert.Null(enemy.target);
+
+        room.Press(Key.F);
+        room.Sim.Run(0.3f);
+        enemy.FindTargetRayCast();
+        Assert.Same(room.Player, enemy.target);
     }
 }
