@@ -16,7 +16,8 @@ public sealed class UiRenderer
     private readonly List<UiCanvas> _canvases = new();
     private readonly List<TextSpan> _spans = new();
     private readonly Dictionary<UiText, CachedText> _texts = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<string, TextLayout> _guiTexts = new();
+    private readonly record struct GuiKey(string Text, float Px, GameColor Color);
+    private readonly Dictionary<GuiKey, TextLayout> _guiTexts = new();
     private readonly Gui _gui = new();
     private World? _world;
     private int _screenW, _screenH;
@@ -124,19 +125,7 @@ public sealed class UiRenderer
         if (col.A == 0 || r.Width <= 0f || r.Height <= 0f) return;
         float fill = Math.Clamp(image.FillAmount, 0f, 1f);
         var rec = new Rectangle(r.X, r.Y, r.Width * fill, r.Height);
-        string? sprite = image.Sprite;
-        if (sprite != null && (sprite.Contains("circle", StringComparison.OrdinalIgnoreCase) || sprite.Contains("joystick", StringComparison.OrdinalIgnoreCase) || sprite.Contains("knob", StringComparison.OrdinalIgnoreCase) || sprite.Contains("round", StringComparison.OrdinalIgnoreCase)))
-        {
-            var centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
-            if (sprite.Contains("ring", StringComparison.OrdinalIgnoreCase) || sprite.Contains("back", StringComparison.OrdinalIgnoreCase))
-            {
-                float outer = MathF.Min(r.Width, r.Height) * 0.5f;
-                Raylib.DrawRing(centre, outer * 0.9f, outer, 0f, 360f, 48, col);
-                Raylib.DrawCircleV(centre, outer * 0.9f, col with { A = (byte)(col.A / 4) });
-            }
-            else Raylib.DrawEllipse((int)centre.X, (int)centre.Y, r.Width * 0.5f, r.Height * 0.5f, col);
-            return;
-        }
+        if (image.Sprite != null && SpriteIcons.Draw(image.Sprite, rec, col, alpha)) return;
         if (image.CornerRadius > 0f)
         {
             float rad = image.CornerRadius * scale;
@@ -205,8 +194,17 @@ public sealed class UiRenderer
     private void DrawKeyHint(string hint, RectF r, float scale, float alpha)
     {
         float px = MathF.Max(12f, 26f * scale);
-        var layout = GuiLayout("[" + hint + "]", px, GameColor.White.WithAlpha(0.7f));
+        var layout = GuiLayout(Bracketed(hint), px, GameColor.White.WithAlpha(0.7f));
         _fonts.DrawLayout(layout, new Vector2(r.X + r.Width - layout.Width - px * 0.4f, r.Y + px * 0.2f), alpha);
+    }
+
+    private readonly Dictionary<string, string> _bracketed = new();
+
+    // "[E]" once per hint, not once per frame.
+    private string Bracketed(string hint)
+    {
+        if (!_bracketed.TryGetValue(hint, out var b)) _bracketed[hint] = b = "[" + hint + "]";
+        return b;
     }
 
     private void DrawGuiLabel(in Gui.Label label)
@@ -219,7 +217,7 @@ public sealed class UiRenderer
     /// Immediate-mode labels are drawn as written, from the top-left of their box, unwrapped.
     private TextLayout GuiLayout(string text, float px, GameColor color)
     {
-        var key = string.Concat(text, "\u0001", px.ToString(System.Globalization.CultureInfo.InvariantCulture), "\u0001", color.ToString());
+        var key = new GuiKey(text, px, color);
         if (_guiTexts.TryGetValue(key, out var layout)) return layout;
         if (_guiTexts.Count > 256) _guiTexts.Clear();
         layout = new TextLayout();
