@@ -32,7 +32,8 @@ public sealed class WalkthroughTests
         var (bot, sim) = Play(new WalkthroughOptions { Language = language, DieOnce = dieOnce, GiveUpAfter = 1500f });
         Assert.True(bot.Finished, Story(bot, sim));
         Assert.Equal("MENU_SCENE", sim.World.Scenes.ActiveScene);
-        Assert.Contains("the ending", bot.Reached);
+        Assert.Contains("scene ENDING_SCENE", bot.Reached);
+        Assert.Contains("back in the menu after the ending", bot.Reached);
         if (dieOnce) Assert.Contains("caught once", bot.Reached);
     }
 }
