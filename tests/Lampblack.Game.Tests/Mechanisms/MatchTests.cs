@@ -155,4 +155,26 @@ public class MatchTests
         room.Sim.Run(1f);
         Assert.Equal(MatchFireState.Off, hand.Matchs.MatchState);
     }
+
+    [Fact]
+    public void A_burning_match_stays_in_hand_while_something_is_held_up_for_a_look()
+    {
+        HandMatch hand = null!;
+        Lampblack.Game.Interaction.Inspection cup = null!;
+        var room = new MechanismRoom((r, w) =>
+        {
+            hand = HandMatch.Build(w, r.Body!, r.Ui);
+            InspectionRig.Attach(w, r.Camera, r.Ui, r.Body!.Controller);
+            cup = InspectableBuilder.Item(w, "Cup", MechanismPose.At(0f, 0.8f, 0f), new Vector3(0.08f, 0.1f, 0.08f), MechanismLook.Plastic, 55);
+        }, withBody: true);
+        GeneralSettings.isMATCHES_inventory = true;
+        room.LookFrom(new Vector3(0f, 1.7f, -1f), new Vector3(0f, -0.8f, 1f));
+        room.Press(Key.G);
+        room.Sim.Run(1f);
+        room.Press(Key.E);
+        Assert.True(cup.Inspected);
+        room.Sim.Run(1f);
+        Assert.True(hand.MatchLight.ActiveInHierarchy);
+        Assert.True(hand.Animator.IsInState("STATIC_FIRE") || hand.Animator.IsInState("HOLD_FIRE"), hand.Animator.CurrentState());
+    }
 }

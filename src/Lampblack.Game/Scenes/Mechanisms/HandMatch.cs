@@ -23,6 +23,9 @@ public sealed record HandMatch(MatchsPlayer Matchs, SceneObject Hand, SceneObjec
         var holder = world.Create("MatchHand", player.CameraObject);
         var animator = holder.AddComponent<AnimationController>();
         animator.Graph = HandGraph();
+        // The view goes off while hidden or while something is held up; a burning match must
+        // still be in the hand when it comes back.
+        animator.KeepStateOnDisable = true;
         var hand = world.Create("Hand", Lowered, holder);
         hand.LocalRotation = Euler.ToRotation(-8f, -12f, 6f);
         var skin = new Material { Name = "hand", Color = new Color(0.58f, 0.44f, 0.36f), Texture = SurfaceTexture.Skin };
