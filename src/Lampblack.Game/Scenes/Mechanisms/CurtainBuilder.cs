@@ -28,6 +28,7 @@ public static class CurtainBuilder
 
         var animator = root.AddComponent<AnimationController>();
         animator.Graph = AnimationGraphs.Slide("Cloth", new Vector3(width * 0.75f, 0f, 0f), 0.45f, name: name + "_slide");
+        animator.KeepStateOnDisable = true;
         var audio = MechanismLook.Sound(root, 14f);
 
         var horror = world.Create(name + "_HorrorCamera", root);

@@ -27,6 +27,8 @@ public sealed record HingedLeaf(SceneObject Root, SceneObject Hinge, SceneObject
 
         var animator = root.AddComponent<AnimationController>();
         animator.Graph = AnimationGraphs.Door("Hinge", openYaw, SwingSeconds, openParameter, name + "_swing");
+        // A door that was open is still open when its part of the building is shown again.
+        animator.KeepStateOnDisable = true;
         var audio = MechanismLook.Sound(root);
         return new HingedLeaf(root, hinge, leaf, animator, audio);
     }
