@@ -163,7 +163,7 @@ public static class DesktopHost
 
     private static void DrawFps(FontSet fonts, float fps, SceneRenderer renderer, FrameTiming timing, int sw)
     {
-        var text = fps.ToString("0", CultureInfo.InvariantCulture) + " fps  " + timing.Summary + "  " + renderer.LastDrawCalls.ToString(CultureInfo.InvariantCulture) + " draws  " + renderer.LastLightCount.ToString(CultureInfo.InvariantCulture) + " lights  " + renderer.BakeCount.ToString(CultureInfo.InvariantCulture) + " bakes " + renderer.BakedVertexCount.ToString(CultureInfo.InvariantCulture) + " v";
+        var text = fps.ToString("0", CultureInfo.InvariantCulture) + " fps  " + timing.Summary + "  " + renderer.LastDrawCalls.ToString(CultureInfo.InvariantCulture) + " draws  " + renderer.LastCulled.ToString(CultureInfo.InvariantCulture) + " culled  " + renderer.LastLightCount.ToString(CultureInfo.InvariantCulture) + " lights  " + renderer.BakeCount.ToString(CultureInfo.InvariantCulture) + " bakes " + renderer.BakedVertexCount.ToString(CultureInfo.InvariantCulture) + " v";
         float x = sw - 8f;
         for (int i = text.Length - 1; i >= 0; i--) x -= fonts.Advance(text[i], 18f);
         var pos = new Vector2(x, 6f);

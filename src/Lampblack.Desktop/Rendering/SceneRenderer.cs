@@ -60,6 +60,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public int LastDrawCalls { get; private set; }
     public int LastLightCount { get; private set; }
+    public int LastCulled { get; private set; }
     public int BakeCount { get; private set; }
     public int BakedVertexCount { get; private set; }
 
@@ -181,9 +182,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         _transparent.Clear();
         var renderers = scene.Renderers;
+        var frustum = new ViewFrustum(eye, camera.Object.Rotation, camera.FieldOfView, screenW / (float)Math.Max(1, screenH), camera.Near, camera.Far);
+        LastCulled = 0;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
+            if (!frustum.MayContain(r.Object.Position, BoundingRadius(r)))
+            {
+                LastCulled++;
+                continue;
+            }
             if (IsTransparent(r.Material))
             {
                 _transparent.Add((Vector3.DistanceSquared(eye, r.Object.Position), r));
@@ -348,6 +356,22 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (mirrored) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableBackfaceCulling(); }
     }
 
+    private readonly Dictionary<Lampblack.Platform.Rendering.Mesh, float> _meshRadius = new(ReferenceEqualityComparer.Instance);
+
+    /// A sphere round the renderer at its object's position: the mesh's farthest vertex, scaled.
+    private float BoundingRadius(MeshRenderer r)
+    {
+        var g = r.Mesh.Geometry;
+        if (!_meshRadius.TryGetValue(g, out float local))
+        {
+            local = 0f;
+            foreach (var v in g.Vertices) local = MathF.Max(local, v.Length());
+            _meshRadius[g] = local;
+        }
+        var s = r.Object.LossyScale;
+        return local * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+    }
+
     /// The uploaded mesh of a renderer, its texture sized to the object (cached per size).
     private List<RlMesh> MeshesFor(MeshRenderer r)
     {
@@ -371,6 +395,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// Meshes of a scene that is gone are let go (the shared primitives come back on first use).
     public void SceneChanged()
     {
+        _meshRadius.Clear();
         foreach (var (_, list) in _meshes) GpuMesh.UnloadAll(list);
         _meshes.Clear();
     }
