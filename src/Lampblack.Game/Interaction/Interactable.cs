@@ -6,7 +6,8 @@ namespace Lampblack.Game.Interaction;
 /// Starts a mechanism: every use makes a live copy of the action template. What keeps a
 /// mechanism from running twice is this object's layer, which a simple interactable drops to 0
 /// at once and the action puts back when it is done.
-public sealed class Interactable : Component
+/// The E ray reaches it too, as the controls promise: E and F both use what is in front.
+public sealed class Interactable : Component, iInteractable
 {
     public SceneObject? Action_script;
     public SoundSource? audioS;
@@ -16,8 +17,15 @@ public sealed class Interactable : Component
     public SceneObject? instantiated;
     public SceneObject? instantiateOBJ;
 
+    private long _usedInFrame = -1;
+
+    public void Interact() => OnInteractable();
+
     public void OnInteractable()
     {
+        // E and F in the same frame reach it through both rays: that is one use, not two.
+        if (_usedInFrame == Time.FrameCount) return;
+        _usedInFrame = Time.FrameCount;
         Log.Write("Interaction!");
         if (Action_script != null)
         {

@@ -89,6 +89,21 @@ public class DoorTests
         Assert.True(room.SoundsStarted("door_close") + room.SoundsStarted("locker_close") == 1);
     }
 
+    [Theory]
+    [InlineData(Key.E)]
+    [InlineData(Key.F)]
+    public void E_uses_a_door_as_F_does(Key key)
+    {
+        DoorParts<Door_action_1> door = null!;
+        var room = new MechanismRoom((r, w) => door = DoorBuilder.Door1(w, "Door_1", Here));
+        GeneralSettings.THEDOOR_1 = 1;
+        room.Face(door.Interactive);
+        room.Press(key);
+        room.Sim.Step();
+        Assert.Equal(1, room.Interactions);
+        Assert.Equal("OPEN", door.Door.Animator.CurrentState());
+    }
+
     [Fact]
     public void Door_1_opened_by_the_story_closes_on_its_next_use()
     {
