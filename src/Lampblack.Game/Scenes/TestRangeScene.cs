@@ -206,10 +206,13 @@ public static class TestRangeScene
         mover.Height = 2f;
         var cameraObject = world.Create("PC_SIMPLE_Camera", new Vector3(0f, PlayerRig.EyeHeight, 0f), root);
         cameraObject.AddComponent<Camera>().IsMain = true;
+        // Ten degrees per unit of the mouse axes is a whole degree per pixel: too quick to aim.
         var yaw = root.AddComponent<FPSMouseLookForPC>();
         yaw.axes = FPSMouseLookForPC.RotationAxes.MouseX;
+        yaw.sensitivityX = 2f;
         var pitch = cameraObject.AddComponent<FPSMouseLookForPC>();
         pitch.axes = FPSMouseLookForPC.RotationAxes.MouseY;
+        pitch.sensitivityY = 2f;
         var walk = root.AddComponent<FPSMoveForPC>();
         walk.Player = root;
         walk.CharContr = mover;

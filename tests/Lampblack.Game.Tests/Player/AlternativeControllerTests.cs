@@ -126,6 +126,8 @@ public class AlternativeControllerTests
         var r = new ControllerRange(5);
         var yaw = r.Simple.GetComponent<FPSMouseLookForPC>()!;
         var pitch = r.Sim.Get<FPSMouseLookForPC>("PC_SIMPLE_Camera");
+        yaw.sensitivityX = 10f;
+        pitch.sensitivityY = 10f;
         for (int i = 0; i < 10; i++)
         {
             r.Sim.MoveMouse(0f, 100f);              // up: 10 units of "Mouse Y" × 10 a frame
