@@ -1,0 +1,132 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Lampblack.Bench;
+
+/// The game's own executable run as a player runs it, timed and watched: wall time to exit,
+/// peak resident memory (VmHWM, read from /proc while it runs), its output. Without a display a
+/// virtual one is started for the measurements and stopped after them.
+public sealed class GameRun
+{
+    public readonly record struct Result(int ExitCode, double Seconds, long PeakRssBytes, string Out, string Error);
+
+    public static string Executable
+    {
+        get
+        {
+            // The apphost beside the bench (the bench references the game); the player's start.
+            string dir = AppContext.BaseDirectory;
+            string host = Path.Combine(dir, "lampblack");
+            return File.Exists(host) ? host : Path.Combine(dir, "lampblack.dll");
+        }
+    }
+
+    public static Result Run(IReadOnlyList<string> args, string? display, int timeoutSeconds = 600, Action<string>? onLine = null)
+    {
+        string exe = Executable;
+        var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (exe.EndsWith(".dll", StringComparison.Ordinal))
+        {
+            psi.FileName = "dotnet";
+            psi.ArgumentList.Add(exe);
+        }
+        else psi.FileName = exe;
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        if (display != null) psi.Environment["DISPLAY"] = display;
+
+        var clock = Stopwatch.StartNew();
+        using var p = Process.Start(psi) ?? throw new InvalidOperationException("the game did not start");
+        var stdout = new System.Text.StringBuilder();
+        var done = new ManualResetEventSlim();
+        p.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data == null) { done.Set(); return; }
+            lock (stdout) stdout.AppendLine(e.Data);
+            onLine?.Invoke(e.Data);
+        };
+        p.BeginOutputReadLine();
+        var stderr = p.StandardError.ReadToEndAsync();
+        long peak = 0;
+        while (!p.WaitForExit(20))
+        {
+            peak = Math.Max(peak, PeakRss(p.Id));
+            if (clock.Elapsed.TotalSeconds > timeoutSeconds)
+            {
+                p.Kill(entireProcessTree: true);
+                throw new TimeoutException($"the game ran past {timeoutSeconds} s");
+            }
+        }
+        double seconds = clock.Elapsed.TotalSeconds;
+        done.Wait(2000);
+        lock (stdout) return new Result(p.ExitCode, seconds, peak, stdout.ToString(), stderr.Result);
+    }
+
+    /// The process's peak resident set so far, in bytes (0 once it has gone).
+    public static long PeakRss(int pid)
+    {
+        try
+        {
+            foreach (var line in File.ReadLines($"/proc/{pid}/status"))
+            {
+                if (!line.StartsWith("VmHWM:", StringComparison.Ordinal)) continue;
+                var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                return long.Parse(parts[1], CultureInfo.InvariantCulture) * 1024;
+            }
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        return 0;
+    }
+
+    /// A display to open windows on: the one there is, or a virtual one for as long as the
+    /// returned handle lives.
+    public static VirtualDisplay OpenDisplay() => new();
+
+    public sealed class VirtualDisplay : IDisposable
+    {
+        private readonly Process? _server;
+        public string? Name { get; }
+        public string Description { get; }
+
+        public VirtualDisplay()
+        {
+            string? current = Environment.GetEnvironmentVariable("DISPLAY");
+            if (!string.IsNullOrEmpty(current))
+            {
+                Name = current;
+                Description = $"display {current}";
+                return;
+            }
+            for (int n = 91; n < 120; n++)
+            {
+                if (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock")) continue;
+                var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+                foreach (var a in new[] { $":{n}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+                _server = Process.Start(psi);
+                var wait = Stopwatch.StartNew();
+                while (!File.Exists($"/tmp/.X11-unix/X{n}") && wait.Elapsed.TotalSeconds < 5 && _server is { HasExited: false }) Thread.Sleep(20);
+                if (_server is { HasExited: false })
+                {
+                    Name = $":{n}";
+                    Description = $"Xvfb :{n} started for the run, 1280x720x24";
+                    return;
+                }
+                _server?.Dispose();
+                _server = null;
+            }
+            Description = "no display and no Xvfb";
+        }
+
+        public void Dispose()
+        {
+            if (_server == null) return;
+            try
+            {
+                if (!_server.HasExited) _server.Kill();
+                _server.WaitForExit(2000);
+            }
+            catch (InvalidOperationException) { }
+            _server.Dispose();
+        }
+    }
+}

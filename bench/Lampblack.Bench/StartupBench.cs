@@ -1,0 +1,98 @@
+using System.Diagnostics;
+using Lampblack.Game;
+using Lampblack.Game.Scenes;
+using Lampblack.Platform.Scene;
+
+namespace Lampblack.Bench;
+
+/// Start-up as a player meets it: from starting the program to the first presented frame of
+/// the language screen (target under 1.5 s), and the build of the level (target under 300 ms).
+///   startup [--runs 5]
+/// The window runs are timed to the process's exit after its first frame (`--frames 1`), so
+/// the figure includes closing the window: an upper bound of the time to the first frame.
+public static class StartupBench
+{
+    public static int Run(string[] args)
+    {
+        int runs = args.Length >= 2 && args[0] == "--runs" ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 5;
+        bool ok = true;
+
+        // --- the level's build, in this process, after the screens a player passes through
+        // first: the first build pays for the JIT and for the sounds not heard before, as the
+        // player's one does. A build is the scene's builder and its first frame, where the
+        // components start (the navigation bake among them).
+        var app = new GameApp(null);
+        var t = Stopwatch.StartNew();
+        app.Start(GameScenes.Language);
+        app.World.Tick(1f / 60f);
+        double language = t.Elapsed.TotalMilliseconds;
+        t.Restart();
+        app.World.Scenes.LoadNow(GameScenes.Menu);
+        app.World.Tick(1f / 60f);
+        double menu = t.Elapsed.TotalMilliseconds;
+        long bytes0 = GC.GetAllocatedBytesForCurrentThread();
+        t.Restart();
+        app.World.Scenes.LoadNow(GameScenes.Main);
+        double coldBuilder = t.Elapsed.TotalMilliseconds;
+        var profiler = new FrameProfiler();
+        app.World.Profiler = profiler;
+        t.Restart();
+        app.World.Tick(1f / 60f);
+        double coldFirstFrame = t.Elapsed.TotalMilliseconds;
+        app.World.Profiler = null;
+        long coldBytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
+        var warm = new double[5];
+        for (int i = 0; i < warm.Length; i++)
+        {
+            app.World.Scenes.LoadNow(GameScenes.Menu);
+            app.World.Tick(1f / 60f);
+            GC.Collect();
+            t.Restart();
+            app.World.Scenes.LoadNow(GameScenes.Main);
+            app.World.Tick(1f / 60f);
+            warm[i] = t.Elapsed.TotalMilliseconds;
+        }
+        Array.Sort(warm);
+        double cold = coldBuilder + coldFirstFrame;
+        Console.WriteLine($"language screen: {language:F0} ms to build and run its first frame (the process's first scene); menu {menu:F0} ms");
+        Console.WriteLine($"MAIN_SCENE build (builder + first frame): {cold:F0} ms the first time in a process ({coldBuilder:F0} + {coldFirstFrame:F0}; target < 300), " +
+                          $"{warm[warm.Length / 2]:F0} ms median when built again; {coldBytes / 1048576.0:F1} MiB allocated by the first; {app.World.Objects.Count} objects");
+        var sections = new List<FrameProfiler.Section>(profiler.Sections);
+        sections.Sort((x, y) => y.Ticks.CompareTo(x.Ticks));
+        for (int i = 0; i < sections.Count && i < 3; i++)
+            Console.WriteLine($"  first frame: {sections[i].Milliseconds:F1} ms in {sections[i].Moment} {sections[i].Kind.Name}");
+        ok &= cold < 300;
+
+        // --- process start to the first presented frame of the language screen.
+        string settings = Path.Combine(Path.GetTempPath(), $"lampblack-startup-{Environment.ProcessId}.json");
+        using var display = GameRun.OpenDisplay();
+        if (display.Name == null)
+        {
+            Console.WriteLine($"window start-up: not measured ({display.Description})");
+            return 1;
+        }
+        var windowed = new double[runs];
+        var headless = new double[runs];
+        long peak = 0;
+        for (int i = 0; i < runs; i++)
+        {
+            var w = GameRun.Run(["--windowed", "--frames", "1", "--settings", settings], display.Name, 60);
+            if (w.ExitCode != 0)
+            {
+                Console.WriteLine($"window run failed ({w.ExitCode}): {w.Error.Trim()}");
+                return 1;
+            }
+            windowed[i] = w.Seconds;
+            peak = Math.Max(peak, w.PeakRssBytes);
+            headless[i] = GameRun.Run(["--headless", "--frames", "1", "--settings", settings], null, 60).Seconds;
+        }
+        File.Delete(settings);
+        Array.Sort(windowed);
+        Array.Sort(headless);
+        Console.WriteLine($"process start to the first presented frame of the language screen, {runs} runs on {display.Description}: " +
+                          $"median {windowed[runs / 2]:F2} s, best {windowed[0]:F2} s (target < 1.5, exit included); " +
+                          $"the same without a window (--headless): median {headless[runs / 2]:F2} s; peak RSS of a one-frame window run {peak / 1048576.0:F0} MiB");
+        ok &= windowed[runs / 2] < 1.5;
+        return ok ? 0 : 1;
+    }
+}
