@@ -16,7 +16,7 @@ namespace Lampblack.Game.Autoplay;
 public sealed class WalkthroughBot
 {
     public const string LogPrefix = "AUTOPLAY: ";
-    private const float Frame = 1f / 60f;
+    private float Frame = 1f / 60f;            // the last frame's length: the bot's clock follows the game's
 
     private readonly World _w;
     private readonly WalkthroughOptions _o;
@@ -61,6 +61,8 @@ public sealed class WalkthroughBot
         if (_mouseRelease == 0) _w.Input.FeedMouseButton(0, false);
         if (_mouseRelease >= 0) _mouseRelease--;
 
+        float dt = _w.Time.UnscaledDeltaTime;
+        Frame = dt > 0f && dt < 0.25f ? dt : 1f / 60f;
         _clock += Frame;
         if (_clock > _o.GiveUpAfter) { Fail($"gave up after {_o.GiveUpAfter} s at \"{CurrentBeat}\" in {_scene}"); return; }
         string scene = _w.Scenes.ActiveScene;
@@ -171,7 +173,7 @@ public sealed class WalkthroughBot
     private void Reach(string what)
     {
         _reached.Add(what);
-        _w.Log.Write(LogPrefix + what);
+        _w.Log.Write(LogPrefix + what + string.Create(System.Globalization.CultureInfo.InvariantCulture, $" ({_clock:0.0} s)"));
         BeatReached?.Invoke(what);
     }
 

@@ -83,10 +83,15 @@ public sealed class BuildingTests
         var across = o.Axis == WallAxis.AlongX ? Vector3.UnitZ : Vector3.UnitX;
         var along = o.Axis == WallAxis.AlongX ? Vector3.UnitX : Vector3.UnitZ;
         var centre = new Vector3(o.X, 0f, o.Z);
-        foreach (float h in new[] { 0.3f, 1.0f, 1.9f })
+        // Up to 2.25 m: a walker stepping up a threshold must not catch the lintel.
+        foreach (float h in new[] { 0.3f, 1.0f, 1.9f, 2.25f })
         {
             var at = centre + Vector3.UnitY * (o.Bottom + 0.05f + h);
-            Assert.False(sim.World.Physics.Linecast(at - across * 0.6f, at + across * 0.6f), $"{name} blocked at {h}");
+            bool blocked = sim.World.Physics.Linecast(at - across * 0.6f, at + across * 0.6f, out var hit);
+            // Its own door leaf (or the boards nailed over it) may stand in the doorway; nothing else may.
+            bool leaf = blocked && (hit.Collider.Object.GetComponentInParent<Lampblack.Platform.Animation.AnimationController>() != null
+                || hit.Collider.AttachedBody != null);
+            Assert.False(blocked && !leaf, $"{name} blocked at {h} by {(blocked ? hit.Collider.Object.Name : "")}");
             Assert.True(sim.World.Physics.Linecast(at - across * 0.6f + along * 0.8f, at + across * 0.6f + along * 0.8f), $"{name} has no wall beside it");
         }
     }

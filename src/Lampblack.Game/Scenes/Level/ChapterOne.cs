@@ -289,7 +289,9 @@ public static class ChapterOne
         enemy.PlayerCamera = rig.CameraRig;
         enemy.touchLookObject = rig.LookZone;
         enemy.wayPoint = Waypoints(w, story);
+        // She waits, unseen and asleep, until the diary is taken.
         enemy.Enabled = false;
+        enemy.Object.SetActive(false);
         var toiletDoor = HingedLeaf.Build(w, "ToiletDoor", MechanismPose.At(ToiletDoor.X, Upper, ToiletDoor.Z, 90f), new Vector2(0.8f, 2.05f), 0.04f, MechanismLook.PaintedWood, 95f);
 
         toiletDoor.Leaf.Layer = LevelNavigation.MovingLayer;
