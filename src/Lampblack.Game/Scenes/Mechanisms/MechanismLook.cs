@@ -14,7 +14,16 @@ public static class MechanismLook
     public static Material Brass => new() { Name = "brass", Color = new Color(0.78f, 0.62f, 0.30f), Texture = SurfaceTexture.Metal };
     public static Material Plastic => new() { Name = "plastic", Color = new Color(0.82f, 0.80f, 0.74f) };
     public static Material Wax => new() { Name = "wax", Color = new Color(0.90f, 0.86f, 0.74f), EmissionColor = new Color(1f, 0.62f, 0.28f).Scaled(0.6f) };
-    public static Material Flame => new() { Name = "flame", Color = new Color(1f, 0.75f, 0.35f), EmissionColor = new Color(1f, 0.7f, 0.3f) };
+    public static Material Flame
+    {
+        get
+        {
+            // A flame is its own light: it glows whatever lights it.
+            var m = new Material { Name = "flame", Color = new Color(1f, 0.75f, 0.35f), EmissionColor = new Color(1f, 0.72f, 0.32f) };
+            m.EnableKeyword("_EMISSION");
+            return m;
+        }
+    }
     public static Material Cloth => new() { Name = "curtain", Color = new Color(0.55f, 0.60f, 0.58f), Texture = SurfaceTexture.Fabric, TextureScale = 2f };
     public static Material Paper => new() { Name = "paper", Color = new Color(0.86f, 0.83f, 0.74f), Texture = SurfaceTexture.Paper };
     public static Material Bulb => new() { Name = "bulb", Color = new Color(1f, 0.95f, 0.8f), EmissionColor = new Color(1f, 0.9f, 0.7f) };
