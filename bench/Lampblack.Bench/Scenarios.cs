@@ -11,6 +11,8 @@ public static class Scenarios
         ["settings-save-loop"] = SettingsFaults.SaveLoop,
         ["physics-step"] = PhysicsBench.RunScenario,
         ["hunt-frame-cost"] = HuntFrameCost.Run,
+        ["startup"] = StartupBench.Run,
+        ["render"] = RenderBench.Run,
         ["navigation-path"] = NavigationBench.RunScenario,
     };
 

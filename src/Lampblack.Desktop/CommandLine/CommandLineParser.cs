@@ -23,6 +23,7 @@ public static class CommandLineParser
         "  --record FILE         write every frame's time and input to FILE\n" +
         "  --replay FILE         play a recording back instead of live input\n" +
         "  --fps                 show the frame rate\n" +
+        "  --benchmark           no frame-rate cap; print frame-time figures at the end\n" +
         "  --settings FILE       settings file (default: ~/.config/lampblack/settings.json)\n" +
         "  --log FILE            also write the log to FILE\n" +
         "  --help                this text";
@@ -81,6 +82,10 @@ public static class CommandLineParser
                 case "--fps":
                     if (!IsFlag(out error)) return false;
                     options.ShowFps = true;
+                    break;
+                case "--benchmark":
+                    if (!IsFlag(out error)) return false;
+                    options.Benchmark = true;
                     break;
                 case "--size":
                     if (!TakeValue(out value, out error)) return false;

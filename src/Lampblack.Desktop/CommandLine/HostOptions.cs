@@ -18,6 +18,7 @@ public sealed class HostOptions
     public string? Record;
     public string? Replay;
     public bool ShowFps;
+    public bool Benchmark;
     public string? SettingsPath;
     public string? LogPath;
 

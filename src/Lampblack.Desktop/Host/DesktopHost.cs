@@ -67,6 +67,8 @@ public static class DesktopHost
         int fpsFrames = 0;
         int exitCode = 0;
         var timing = new FrameTiming();
+        var stats = new FrameStatistics();
+        long lastPresent = Stopwatch.GetTimestamp();
         double presentMs = 0;
 
         try
@@ -124,12 +126,17 @@ public static class DesktopHost
                 long t4 = Stopwatch.GetTimestamp();
                 Raylib.EndDrawing();
                 presentMs = Stopwatch.GetElapsedTime(t4).TotalMilliseconds;
+                long presented = Stopwatch.GetTimestamp();
+                stats.Add(Stopwatch.GetElapsedTime(lastPresent, presented).TotalMilliseconds);
+                lastPresent = presented;
                 audio.Pump(world.Audio);
                 if (last) break;
             }
         }
         finally
         {
+            if (options.Benchmark)
+                Console.Out.WriteLine(stats.Summary($"{world.Scenes.ActiveScene} at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, quality {world.Graphics.QualityLevel}{(renderer.MultisampledWindow ? " (MSAA)" : "")}, {renderer.LastLightCount} lights, {renderer.LastDrawCalls} draws"));
             audio.Dispose();
             renderer.Dispose();
             fonts.Dispose();
@@ -179,9 +186,10 @@ public static class DesktopHost
     private static void ApplyGraphics(World world, HostOptions options, ref int fps, ref int w, ref int h, ref bool full, bool first)
     {
         var g = world.Graphics;
-        if (g.TargetFrameRate != fps)
+        int wanted = options.Benchmark ? 0 : g.TargetFrameRate;
+        if (wanted != fps)
         {
-            fps = g.TargetFrameRate;
+            fps = wanted;
             Raylib.SetTargetFPS(fps);
         }
         if (options.Width == null && (g.Width != w || g.Height != h) && g.Width >= 160 && g.Height >= 120)

@@ -17,6 +17,7 @@ public static class HeadlessHost
         var limit = new RunLimit(options.Frames, options.Seconds);
         var events = new List<InputEvent>();
         var gui = new Gui();
+        var stats = new FrameStatistics();
         bool paced = !options.HasLimit && replay == null && driver == null;
         var clock = Stopwatch.StartNew();
         bool cancelled = false;
@@ -37,9 +38,11 @@ public static class HeadlessHost
                 }
                 foreach (var e in events) e.ApplyTo(world.Input);
                 recorder?.Frame(dt, events);
+                long t0 = Stopwatch.GetTimestamp();
                 world.Tick(dt);
                 gui.Begin();
                 world.DrawGui(gui);
+                stats.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
                 if (limit.Count(dt) || world.QuitRequested || driver?.Outcome != null) break;
                 if (paced)
                 {
@@ -52,6 +55,7 @@ public static class HeadlessHost
         finally
         {
             Console.CancelKeyPress -= onCancel;
+            if (options.Benchmark) Console.Out.WriteLine(stats.Summary($"{world.Scenes.ActiveScene} headless (the world's frame only)"));
         }
         return 0;
     }

@@ -75,8 +75,15 @@ public static class ShaderSources
                 float ndl = max(dot(n, l), 0.0);
                 vec3 c = lightColor[i] * (fall * cone);
                 diffuse += c * ndl;
-                vec3 h = normalize(l + v);
-                spec += c * (pow(max(dot(n, h), 0.0), 24.0) * 0.12 * ndl);
+                // A glint only for the first light (the flashlight when it is on): a highlight
+                // per light costs more than the light itself on a software renderer.
+                if (i == 0)
+                {
+                    vec3 h = normalize(l + v);
+                    float sh = max(dot(n, h), 0.0);
+                    sh *= sh; sh *= sh; sh *= sh; sh *= sh;
+                    spec += c * (sh * 0.15 * ndl);
+                }
             }
 
             vec3 col = albedo * diffuse + spec + emission;

@@ -1,0 +1,34 @@
+using System.Globalization;
+
+namespace Lampblack.Desktop.Host;
+
+/// Frame times of a --benchmark run, after a warm-up (the level's bake, the first draws of
+/// every shader), summarised in one line a benchmark can read.
+public sealed class FrameStatistics
+{
+    public const int WarmUpFrames = 60;
+    private readonly List<double> _ms = new();
+    private int _seen;
+
+    public int Count => _ms.Count;
+
+    public void Add(double frameMs)
+    {
+        if (_seen++ < WarmUpFrames) return;
+        _ms.Add(frameMs);
+    }
+
+    public string Summary(string what)
+    {
+        if (_ms.Count == 0) return $"benchmark: {what}: no frames after the {WarmUpFrames}-frame warm-up";
+        var sorted = new List<double>(_ms);
+        sorted.Sort();
+        double total = 0;
+        foreach (var m in sorted) total += m;
+        double mean = total / sorted.Count;
+        double P(double q) => sorted[Math.Min(sorted.Count - 1, (int)(q * sorted.Count))];
+        return string.Format(CultureInfo.InvariantCulture,
+            "benchmark: {0}: {1} frames, {2:0.0} fps mean, frame p50 {3:0.00} ms, p95 {4:0.00} ms, worst {5:0.00} ms",
+            what, sorted.Count, 1000.0 / mean, P(0.5), P(0.95), sorted[^1]);
+    }
+}
