@@ -16,6 +16,9 @@ namespace Lampblack.Desktop.Host;
 public static class DesktopHost
 {
     public const string Title = "Lampblack";
+    // The world lets no frame count for more than this (a stall must not unleash catch-up);
+    // --seconds counts game time, so it does the same.
+    private const float MaxFrameSeconds = 0.1f;
 
     /// Why a window cannot open here, or null if it can try.
     public static string? DisplayProblem()
@@ -32,7 +35,7 @@ public static class DesktopHost
         var problem = DisplayProblem();
         if (problem != null) { error = problem; return 3; }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // Multisampling can only be asked for when the window is made, and a multisampled
         // window costs every quality level about 3 ms a frame on a software renderer; so only a
         // game started at high quality gets it (high quality chosen later draws without it).
@@ -85,6 +88,9 @@ public static class DesktopHost
                     if (!replay.Next(events, out dt)) break;
                 }
                 else input.Poll(events, dt);
+                // The bot plays in 1/60 s frames, as it does headless: a slow window slows the
+                // game down rather than changing the run.
+                if (driver != null && replay == null) dt = HeadlessHost.FrameTime;
                 if (driver != null)
                 {
                     if (driver.ReplacesLiveInput && replay == null) events.RemoveAll(static e => e.Kind != InputEventKind.ScreenSize);
@@ -107,7 +113,7 @@ public static class DesktopHost
                 ApplyPointer(world, input, ref cursorLocked, ref cursorHidden);
 
                 int sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
-                bool last = limit.Count(dt) || world.QuitRequested || driver?.Outcome != null;
+                bool last = limit.Count(MathF.Min(dt, MaxFrameSeconds)) || world.QuitRequested || driver?.Outcome != null;
 
                 Raylib.BeginDrawing();
                 renderer.Draw(world, sw, sh);
