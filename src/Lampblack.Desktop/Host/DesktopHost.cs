@@ -43,7 +43,9 @@ public static class DesktopHost
         bool msaa = graphics.Preset.Msaa;
         Raylib.SetConfigFlags((msaa ? ConfigFlags.Msaa4xHint : 0) | (options.Windowed ? ConfigFlags.ResizableWindow : 0));
         int width = options.Width ?? graphics.Width, height = options.Height ?? graphics.Height;
+        var startup = Stopwatch.StartNew();
         Raylib.InitWindow(width, height, Title);
+        double windowMs = startup.Elapsed.TotalMilliseconds;
         if (!Raylib.IsWindowReady())
         {
             error = "the window could not be opened (no usable OpenGL 3.3 display)";
@@ -57,10 +59,13 @@ public static class DesktopHost
         bool cursorLocked = false, cursorHidden = false;
 
         var fonts = new FontSet(FontSet.Locate());
+        double fontsMs = startup.Elapsed.TotalMilliseconds;
         if (fonts.IsFallback) world.Log.Write("Font: the game's font was not found; texts other than Latin will not show");
         var ui = new UiRenderer(fonts);
         var renderer = new SceneRenderer { MultisampledWindow = msaa };
+        double rendererMs = startup.Elapsed.TotalMilliseconds;
         var audio = new AudioOutput(world.Log);
+        double audioMs = startup.Elapsed.TotalMilliseconds;
         var input = new RaylibInput();
         var limit = new RunLimit(options.Frames, options.Seconds);
         var events = new List<InputEvent>();
@@ -77,6 +82,7 @@ public static class DesktopHost
         try
         {
             launcher.Start();
+            double sceneMs = startup.Elapsed.TotalMilliseconds;
             ApplyGraphics(world, options, ref appliedFps, ref appliedW, ref appliedH, ref appliedFull, first: true);
             while (true)
             {
@@ -136,6 +142,11 @@ public static class DesktopHost
                 stats.Add(Stopwatch.GetElapsedTime(lastPresent, presented).TotalMilliseconds);
                 lastPresent = presented;
                 audio.Pump(world.Audio);
+                if (options.Benchmark && limit.Frames == 1)
+                    Console.Out.WriteLine(string.Format(CultureInfo.InvariantCulture,
+                        "benchmark: start-up in the host: window {0:0} ms, font {1:0} ms, textures and shaders {2:0} ms, sound device {3:0} ms, first scene {4:0} ms, first frame presented at {5:0} ms (process start to Main: {6:0} ms)",
+                        windowMs, fontsMs - windowMs, rendererMs - fontsMs, audioMs - rendererMs, sceneMs - audioMs, startup.Elapsed.TotalMilliseconds,
+                        (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds - startup.Elapsed.TotalMilliseconds));
                 if (last) break;
             }
         }

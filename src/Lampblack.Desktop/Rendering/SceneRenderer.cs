@@ -66,9 +66,12 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
+        // The pictures are made on all cores (start-up time), then uploaded here.
         var kinds = Enum.GetValues<SurfaceTexture>();
+        var pixels = new byte[kinds.Length][];
+        Parallel.For(0, kinds.Length, i => pixels[i] = SurfacePatterns.Generate(kinds[i]));
         _textures = new Texture2D[kinds.Length];
-        foreach (var k in kinds) _textures[(int)k] = MakeTexture(k);
+        for (int i = 0; i < kinds.Length; i++) _textures[(int)kinds[i]] = MakeTexture(pixels[i]);
         _material = Raylib.LoadMaterialDefault();
         _depth = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.DepthFragment);
         _depthMaterial = Raylib.LoadMaterialDefault();
@@ -77,12 +80,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         _filmResolution = Raylib.GetShaderLocation(_film, "resolution");
         _filmTime = Raylib.GetShaderLocation(_film, "time");
         _filmMode = Raylib.GetShaderLocation(_film, "mode");
-        foreach (var preset in GraphicsSettings.Presets) Program(preset.Lights);
+        // Only the start's light count is compiled now; another quality level compiles its own
+        // the first time it is chosen.
     }
 
-    private static Texture2D MakeTexture(SurfaceTexture kind)
+    private static Texture2D MakeTexture(byte[] pixels)
     {
-        var pixels = SurfacePatterns.Generate(kind);
         var img = Raylib.GenImageColor(SurfacePatterns.Size, SurfacePatterns.Size, RlColor.White);
         var tex = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);

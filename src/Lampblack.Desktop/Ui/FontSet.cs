@@ -10,6 +10,7 @@ public sealed unsafe class FontSet : IGlyphMetrics, IDisposable
 {
     public const string FileName = "LampblackText-Regular.otf";
     private static readonly int[] Sizes = { 20, 40, 80 };
+    private const int Padding = 4;
     private readonly Font[] _fonts;
     private readonly Dictionary<int, int> _glyphIndex = new();
     private readonly int _fallbackIndex;
@@ -35,15 +36,47 @@ public sealed unsafe class FontSet : IGlyphMetrics, IDisposable
         }
         else
         {
+            // The glyphs of the three sizes are rasterised on their own cores (start-up time);
+            // only the atlas upload needs the window's thread.
+            var bytes = File.ReadAllBytes(path!);
+            var glyphs = new nint[Sizes.Length];
+            var recs = new nint[Sizes.Length];
+            var atlases = new Image[Sizes.Length];
+            fixed (byte* data = bytes)
+            fixed (int* cps = codepoints)
+            {
+                nint dataAt = (nint)data, cpsAt = (nint)cps;
+                int dataSize = bytes.Length, count = codepoints.Length;
+                Parallel.For(0, Sizes.Length, i =>
+                {
+                    var g = Raylib.LoadFontData((byte*)dataAt, dataSize, Sizes[i], (int*)cpsAt, count, FontType.Default);
+                    if (g == null) return;
+                    Rectangle* r = null;
+                    atlases[i] = Raylib.GenImageFontAtlas(g, &r, count, Sizes[i], Padding, 0);
+                    glyphs[i] = (nint)g;
+                    recs[i] = (nint)r;
+                });
+            }
             for (int i = 0; i < Sizes.Length; i++)
             {
-                var f = Raylib.LoadFontEx(path!, Sizes[i], codepoints, codepoints.Length);
-                if (f.BaseSize != Sizes[i]) { IsFallback = true; f = Raylib.GetFontDefault(); }
-                else
+                if (glyphs[i] == 0 || atlases[i].Data == null)
                 {
-                    Raylib.GenTextureMipmaps(ref f.Texture);
-                    Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
+                    IsFallback = true;
+                    _fonts[i] = Raylib.GetFontDefault();
+                    continue;
                 }
+                var f = new Font
+                {
+                    BaseSize = Sizes[i],
+                    GlyphCount = codepoints.Length,
+                    GlyphPadding = Padding,
+                    Glyphs = (GlyphInfo*)glyphs[i],
+                    Recs = (Rectangle*)recs[i],
+                    Texture = Raylib.LoadTextureFromImage(atlases[i]),
+                };
+                Raylib.UnloadImage(atlases[i]);
+                Raylib.GenTextureMipmaps(ref f.Texture);
+                Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
                 _fonts[i] = f;
             }
         }
