@@ -31,13 +31,14 @@ public sealed class WalkthroughBot
     private float _sceneTime, _beatTime, _actionTime, _clock, _repathAt, _stuckClock, _strafeUntil;
     private int _index, _tries, _mouseRelease = -1, _languageClicks;
     private Vector3 _stuckFrom;
+    private float _stopClock = -1f;
     private bool _sawEnding, _died, _hidden, _pressed;
     private Key _strafe = Key.D;
 
     public WalkthroughBot(World world, WalkthroughOptions? options = null)
     {
         _w = world;
-        _o = options ?? new WalkthroughOptions();
+        _o = (options ?? new WalkthroughOptions()).WithStopFromEnvironment();
     }
 
     public bool Finished { get; private set; }
@@ -56,6 +57,7 @@ public sealed class WalkthroughBot
     public void Step()
     {
         if (Finished || Failed) { ReleaseAll(); return; }
+        if (_stopClock >= 0f && _clock >= _stopClock) { Finished = true; _w.Log.Write(LogPrefix + "stopped after \"" + _o.StopAt + "\""); ReleaseAll(); return; }
         foreach (var k in _releaseNext) { _w.Input.FeedKey(k, false); _held.Remove(k); }
         _releaseNext.Clear();
         if (_mouseRelease == 0) _w.Input.FeedMouseButton(0, false);
@@ -175,6 +177,7 @@ public sealed class WalkthroughBot
         _reached.Add(what);
         _w.Log.Write(LogPrefix + what + string.Create(System.Globalization.CultureInfo.InvariantCulture, $" ({_clock:0.0} s)"));
         BeatReached?.Invoke(what);
+        if (_o.StopAt != null && what == _o.StopAt) _stopClock = _clock + _o.StopAfter;
     }
 
     private void Fail(string why)
@@ -307,8 +310,6 @@ public sealed class WalkthroughBot
         float pitch = MathF.Atan2(-d.Y, new Vector2(d.X, d.Z).Length()) * Euler.RadToDeg;
         Turn(yaw, pitch);
         var hit = Aimed();
-        if (Environment.GetEnvironmentVariable("LAMPBLACK_BOT_TRACE") == "1" && Every(0.5f))
-            _w.Log.Write($"BOT use {beat.Target}: hit {hit?.Name} target {target.Name} near {Flat(Feet, stand)} t {_actionTime} pressed {_pressed}");
         if (hit != null && (hit == target || hit.IsDescendantOf(target) || target.IsDescendantOf(hit)))
         {
             if (!_pressed ? _actionTime > 0.3f : _actionTime > beat.Again) { Tap(Key.F); _pressed = true; Retry(); }

@@ -7,4 +7,24 @@ public sealed class WalkthroughOptions
     public string Language = "ENG";
     public bool DieOnce;
     public float GiveUpAfter = 1800f;          // seconds of game time
+
+    // For pictures of a moment: the walkthrough ends this many seconds after the named beat
+    // (as if it had finished), so a host that saves its last frame shows that moment.
+    public string? StopAt;
+    public float StopAfter;
+
+    /// The stop point from LAMPBLACK_AUTOPLAY_STOP_AT, written "beat name" or "beat name@seconds".
+    public WalkthroughOptions WithStopFromEnvironment()
+    {
+        var v = Environment.GetEnvironmentVariable("LAMPBLACK_AUTOPLAY_STOP_AT");
+        if (string.IsNullOrWhiteSpace(v) || StopAt != null) return this;
+        int at = v.LastIndexOf('@');
+        if (at > 0 && float.TryParse(v.AsSpan(at + 1), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float s))
+        {
+            StopAt = v[..at];
+            StopAfter = s;
+        }
+        else StopAt = v;
+        return this;
+    }
 }

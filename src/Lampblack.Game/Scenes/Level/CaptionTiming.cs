@@ -5,7 +5,7 @@ namespace Lampblack.Game.Scenes.Level;
 public static class CaptionTiming
 {
     public const float Minimum = 2.6f;
-    public const float Maximum = 9f;
+    public const float Maximum = 12f;
 
     public static float Seconds(string text)
     {

@@ -52,13 +52,13 @@ public static class Finishes
 
     // light and night
     public static readonly Finish BulbGlass = new("bulb_glass", SurfaceTexture.Glass, new Color(0.55f, 0.52f, 0.45f), 1f);
-    public static readonly Finish BulbLit = new("bulb_lit", SurfaceTexture.None, new Color(1f, 0.78f, 0.45f), 3f);
-    public static readonly Finish ColdTube = new("tube_lit", SurfaceTexture.None, new Color(0.75f, 0.85f, 0.9f), 2.5f);
-    public static readonly Finish RedLamp = new("lamp_red", SurfaceTexture.None, new Color(0.9f, 0.12f, 0.08f), 2.5f);
+    public static readonly Finish BulbLit = new("bulb_lit", SurfaceTexture.None, new Color(1f, 0.78f, 0.45f), Glow: 3f);
+    public static readonly Finish ColdTube = new("tube_lit", SurfaceTexture.None, new Color(0.75f, 0.85f, 0.9f), Glow: 2.5f);
+    public static readonly Finish RedLamp = new("lamp_red", SurfaceTexture.None, new Color(0.9f, 0.12f, 0.08f), Glow: 2.5f);
     public static readonly Finish NightBlock = new("night_block", SurfaceTexture.Concrete, new Color(0.05f, 0.055f, 0.07f), 0.3f);
-    public static readonly Finish LitWindow = new("window_lit", SurfaceTexture.None, new Color(0.95f, 0.65f, 0.30f), 0.9f);
+    public static readonly Finish LitWindow = new("window_lit", SurfaceTexture.None, new Color(0.95f, 0.65f, 0.30f), Glow: 0.9f);
     public static readonly Finish DarkWindow = new("window_dark", SurfaceTexture.Glass, new Color(0.04f, 0.05f, 0.08f), 1f);
-    public static readonly Finish Moon = new("moon", SurfaceTexture.None, new Color(0.75f, 0.8f, 0.9f), 1.5f);
+    public static readonly Finish Moon = new("moon", SurfaceTexture.None, new Color(0.75f, 0.8f, 0.9f), Glow: 1.5f);
     public static readonly Finish ScreenOff = new("screen_off", SurfaceTexture.Glass, new Color(0.06f, 0.07f, 0.07f), 1f);
 
     // chapter two
