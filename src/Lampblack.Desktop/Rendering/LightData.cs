@@ -13,4 +13,6 @@ public struct LightData
     public float CosOuter;
     public float CosInner;
     public bool Favoured;        // the flashlight: always chosen
+    public Vector3 BoxMin;       // where it can reach (raylib's frame)
+    public Vector3 BoxMax;
 }

@@ -23,6 +23,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         public Shader Shader;
         public int Lights;
+        public int BoxMin, BoxMax;
         public int Emission, ViewPos, AmbientLoc, LightPos, LightColor, LightDir, LightParams, MoonDir, MoonColor, FogColorLoc, FogDensityLoc, ExposureLoc;
     }
 
@@ -49,6 +50,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly LightSelection _selection = new();
     private readonly ParticleRenderer _particles = new();
     private readonly Vector3[] _lightPos = new Vector3[16], _lightColor = new Vector3[16], _lightDir = new Vector3[16], _lightParams = new Vector3[16];
+    private readonly Vector3[] _boxMin = new Vector3[16], _boxMax = new Vector3[16];
+    private readonly LightBounds _bounds = new();
+    private static readonly Vector3 Everywhere = new(1e6f);
     private Shader _film;
     private int _filmResolution, _filmTime, _filmMode;
     private RenderTexture2D _target;
@@ -112,6 +116,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             LightColor = Raylib.GetShaderLocation(shader, "lightColor"),
             LightDir = Raylib.GetShaderLocation(shader, "lightDir"),
             LightParams = Raylib.GetShaderLocation(shader, "lightParams"),
+            BoxMin = Raylib.GetShaderLocation(shader, "lightBoxMin"),
+            BoxMax = Raylib.GetShaderLocation(shader, "lightBoxMax"),
             MoonDir = Raylib.GetShaderLocation(shader, "moonDir"),
             MoonColor = Raylib.GetShaderLocation(shader, "moonColor"),
             FogColorLoc = Raylib.GetShaderLocation(shader, "fogColor"),
@@ -140,7 +146,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var preset = world.Graphics.Preset;
         var program = Program(preset.Lights);
         var eye = camera.Object.Position;
-        SetLights(scene, program, camera, eye);
+        SetLights(world, scene, program, camera, eye);
 
         bool offscreen = !(preset.Msaa && MultisampledWindow);
         if (offscreen)
@@ -259,7 +265,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         BakedVertexCount = vertices;
     }
 
-    private void SetLights(RenderScene scene, LitProgram p, Camera camera, Vector3 eye)
+    private void SetLights(World world, RenderScene scene, LitProgram p, Camera camera, Vector3 eye)
     {
         _candidates.Clear();
         Vector3 moonDir = new(0f, -1f, 0f), moonColor = Vector3.Zero;
@@ -288,6 +294,8 @@ public sealed unsafe class SceneRenderer : IDisposable
                 Range = MathF.Max(0.01f, l.Range),
                 CosOuter = -2f,
                 CosInner = -1.5f,
+                BoxMin = -Everywhere,
+                BoxMax = Everywhere,
             };
             if (l.Kind == LightKind.Spot)
             {
@@ -297,6 +305,13 @@ public sealed unsafe class SceneRenderer : IDisposable
                 data.CosInner = MathF.Cos(half * 0.7f);
                 // The flashlight rides with the camera; it is never the light that gets dropped.
                 data.Favoured = Vector3.DistanceSquared(l.Object.Position, eye) < 1f || l.Object.IsDescendantOf(camera.Object) || camera.Object.IsDescendantOf(l.Object);
+            }
+            if (!data.Favoured)
+            {
+                var (min, max) = _bounds.For(l, world.Physics);
+                // Mirroring X swaps the box's left and right.
+                data.BoxMin = new Vector3(-max.X, min.Y, min.Z);
+                data.BoxMax = new Vector3(-min.X, max.Y, max.Z);
             }
             _candidates.Add(data);
         }
@@ -312,6 +327,8 @@ public sealed unsafe class SceneRenderer : IDisposable
                 _lightColor[i] = c.Color;
                 _lightDir[i] = c.Direction;
                 _lightParams[i] = new Vector3(c.Range, c.CosOuter, c.CosInner);
+                _boxMin[i] = c.BoxMin;
+                _boxMax[i] = c.BoxMax;
             }
             else
             {
@@ -319,6 +336,8 @@ public sealed unsafe class SceneRenderer : IDisposable
                 _lightColor[i] = Vector3.Zero;
                 _lightDir[i] = Vector3.UnitZ;
                 _lightParams[i] = new Vector3(1f, -2f, -1.5f);
+                _boxMin[i] = -Everywhere;
+                _boxMax[i] = Everywhere;
             }
         }
         var s = p.Shader;
@@ -326,6 +345,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetShaderValueV(s, p.LightColor, _lightColor, ShaderUniformDataType.Vec3, p.Lights);
         Raylib.SetShaderValueV(s, p.LightDir, _lightDir, ShaderUniformDataType.Vec3, p.Lights);
         Raylib.SetShaderValueV(s, p.LightParams, _lightParams, ShaderUniformDataType.Vec3, p.Lights);
+        Raylib.SetShaderValueV(s, p.BoxMin, _boxMin, ShaderUniformDataType.Vec3, p.Lights);
+        Raylib.SetShaderValueV(s, p.BoxMax, _boxMax, ShaderUniformDataType.Vec3, p.Lights);
         Raylib.SetShaderValue(s, p.MoonDir, moonDir, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, p.MoonColor, moonColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, p.ViewPos, Handedness.ToRaylib(eye), ShaderUniformDataType.Vec3);
@@ -399,6 +420,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void SceneChanged()
     {
         _meshRadius.Clear();
+        _bounds.Clear();
         foreach (var (_, list) in _meshes) GpuMesh.UnloadAll(list);
         _meshes.Clear();
     }

@@ -79,5 +79,6 @@ public static class RenderTestScene
         var r = o.AddComponent<MeshRenderer>();
         r.Material = material.Clone();
         r.Static = true;
+        o.AddComponent<Lampblack.Platform.Physics.BoxCollider>().Size = Vector3.One;
     }
 }
