@@ -52,7 +52,7 @@ public sealed class ParticleRenderer
                     p = origin + dir * (1.2f + h4) * age + new Vector3(0f, -4.9f * age * age, 0f);
                     p.Y = MathF.Max(p.Y, origin.Y - 1.5f);
                     size = 0.025f + 0.02f * h2;
-                    c = new Lampblack.Platform.Rendering.Color(0.75f, 0.85f, 0.9f, 0.8f * (1f - k * k));
+                    c = new Lampblack.Platform.Rendering.Color(0.42f, 0.47f, 0.5f, 0.75f * (1f - k * k));
                     break;
                 case EffectKind.Blood:
                     p = origin + dir * (0.8f + h4) * age + new Vector3(0f, -4.9f * age * age, 0f);

@@ -42,6 +42,18 @@ public static class RenderTestScene
         lamp.Intensity = 2.2f;
         lamp.Range = 5f;
 
+        // Sparks off the table's corner and glass by the back wall, so the effects can be judged too.
+        var sparks = world.Create("Sparks", new Vector3(-0.7f, 0.85f, 3.9f)).AddComponent<VisualEffect>();
+        sparks.Kind = EffectKind.Sparks;
+        sparks.Count = 60;
+        sparks.Duration = 1.2f;
+        sparks.PlayOnCreated = true;
+        var glass = world.Create("Glass", new Vector3(0.9f, 1.4f, 4.4f)).AddComponent<VisualEffect>();
+        glass.Kind = EffectKind.GlassShards;
+        glass.Count = 40;
+        glass.Duration = 1.5f;
+        glass.PlayOnCreated = true;
+
         var cameraObject = world.Create("RenderTestCamera", new Vector3(0f, 1.6f, -0.6f));
         cameraObject.LocalRotation = Euler.ToRotation(8f, 0f, 0f);
         var camera = cameraObject.AddComponent<Camera>();
