@@ -13,17 +13,19 @@ public sealed record HingedLeaf(SceneObject Root, SceneObject Hinge, SceneObject
 {
     public const float SwingSeconds = 1.1f;
 
-    /// openYaw below 0 swings the leaf away from a player walking along the pose's forward.
+    /// openYaw below 0 swings a left-hinged leaf away from a player walking along the pose's
+    /// forward; hingeOnRight mirrors the leaf, and then openYaw below 0 swings it toward them.
     public static HingedLeaf Build(World world, string name, MechanismPose pose, Vector2 size, float thickness, Material material,
-        float openYaw = -100f, string? openParameter = null, SceneObject? parent = null)
+        float openYaw = -100f, string? openParameter = null, SceneObject? parent = null, bool hingeOnRight = false)
     {
+        float side = hingeOnRight ? -1f : 1f;
         var root = world.Create(name, pose.Position, parent);
         root.Rotation = pose.Rotation;
-        var hinge = world.Create("Hinge", new Vector3(-size.X * 0.5f, 0f, 0f), root);
-        var leaf = MechanismLook.Box(world, "Leaf", hinge, new Vector3(size.X * 0.5f, size.Y * 0.5f, 0f), new Vector3(size.X, size.Y, thickness), material);
+        var hinge = world.Create("Hinge", new Vector3(-side * size.X * 0.5f, 0f, 0f), root);
+        var leaf = MechanismLook.Box(world, "Leaf", hinge, new Vector3(side * size.X * 0.5f, size.Y * 0.5f, 0f), new Vector3(size.X, size.Y, thickness), material);
         // A handle on both faces, at the side away from the hinge.
         var handleY = MathF.Min(1.0f, size.Y * 0.5f) - size.Y * 0.5f;
-        MechanismLook.Box(world, "Handle", leaf, new Vector3(0.5f - 0.08f / size.X, handleY / size.Y, 0f), new Vector3(0.11f / size.X, 0.022f / size.Y, (thickness + 0.05f) / thickness), MechanismLook.Brass, collider: false);
+        MechanismLook.Box(world, "Handle", leaf, new Vector3(side * (0.5f - 0.08f / size.X), handleY / size.Y, 0f), new Vector3(0.11f / size.X, 0.022f / size.Y, (thickness + 0.05f) / thickness), MechanismLook.Brass, collider: false);
 
         var animator = root.AddComponent<AnimationController>();
         animator.Graph = AnimationGraphs.Door("Hinge", openYaw, SwingSeconds, openParameter, name + "_swing");

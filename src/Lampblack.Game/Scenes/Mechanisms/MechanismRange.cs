@@ -39,11 +39,11 @@ public static class MechanismRange
         KeyBuilder.Key1(world, "KEY_1", KeyStand(world, "Stand_1", eye1, Centre(door1.Interactive)), null);
         Station(eye1, Centre(door1.Interactive));
 
-        var eye2 = new Vector3(-4f, 1.7f, Back - 2.1f);
+        var eye2 = new Vector3(-3.75f, 1.7f, Back - 2.1f);
         var matchesAction = MechanismTemplate.Build<PickUp>(world, "MATCHES_PICKUP");
         var locker1 = LockerBuilder.Locker1(world, "LOCKER_1", MechanismPose.At(-4f, 0f, Back - 0.55f), matchesAction.Object);
         matchesAction.Item = locker1.Item;
-        var aim2 = Centre(locker1.Interactive) + new Vector3(0.2f, 0f, 0f);
+        var aim2 = Centre(locker1.Interactive);
         KeyBuilder.Key3(world, "KEY_3", KeyStand(world, "Stand_3", eye2, aim2), null, null);
         Station(eye2, aim2);
 
