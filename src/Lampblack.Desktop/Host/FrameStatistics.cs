@@ -9,12 +9,14 @@ public sealed class FrameStatistics
     public const int WarmUpFrames = 60;
     private readonly List<double> _ms = new();
     private int _seen;
+    private long _bytesAtWarm = -1, _bytesNow;
 
     public int Count => _ms.Count;
 
     public void Add(double frameMs)
     {
-        if (_seen++ < WarmUpFrames) return;
+        _bytesNow = GC.GetTotalAllocatedBytes(false);
+        if (_seen++ < WarmUpFrames) { _bytesAtWarm = _bytesNow; return; }
         _ms.Add(frameMs);
     }
 
@@ -28,7 +30,7 @@ public sealed class FrameStatistics
         double mean = total / sorted.Count;
         double P(double q) => sorted[Math.Min(sorted.Count - 1, (int)(q * sorted.Count))];
         return string.Format(CultureInfo.InvariantCulture,
-            "benchmark: {0}: {1} frames, {2:0.0} fps mean, frame p50 {3:0.00} ms, p95 {4:0.00} ms, worst {5:0.00} ms",
-            what, sorted.Count, 1000.0 / mean, P(0.5), P(0.95), sorted[^1]);
+            "benchmark: {0}: {1} frames, {2:0.0} fps mean, frame p50 {3:0.00} ms, p95 {4:0.00} ms, worst {5:0.00} ms, {6:0} bytes allocated a frame",
+            what, sorted.Count, 1000.0 / mean, P(0.5), P(0.95), sorted[^1], (_bytesNow - _bytesAtWarm) / (double)sorted.Count);
     }
 }
