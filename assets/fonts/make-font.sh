@@ -4,6 +4,8 @@
 # table, the labels, the log lines). Run it after adding or changing any text.
 # Needs Debian's fonts-noto-cjk and fonttools (apt-get install -y fonts-noto-cjk fonttools).
 set -euo pipefail
+# A fixed date in the font's header, so the same texts always make the same file.
+export SOURCE_DATE_EPOCH="${SOURCE_DATE_EPOCH:-1766361600}"
 here="$(cd "$(dirname "$0")" && pwd)"
 root="$(cd "$here/../.." && pwd)"
 source_font="${NOTO_CJK_TTC:-/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc}"

@@ -8,6 +8,8 @@ namespace Lampblack.Desktop.Tests.Ui;
 /// this fails, run assets/fonts/make-font.sh.
 public class FontCoverageTests
 {
+    private static string ThisFile([System.Runtime.CompilerServices.CallerFilePath] string path = "") => path;
+
     private static SortedSet<int> FontCharacterSet()
     {
         var path = FontSet.Locate();
@@ -67,5 +69,31 @@ public class FontCoverageTests
         "ttcf"u8.CopyTo(ttc);
         var e = Assert.Throws<InvalidDataException>(() => FontCharacters.Read(ttc));
         Assert.Contains(".ttc", e.Message, StringComparison.Ordinal);
+    }
+
+    /// The same rule the font script follows: every character past ASCII anywhere in the
+    /// game's sources (scene labels and log lines as well as the table). Skipped where the
+    /// sources are not beside the build.
+    [Fact]
+    public void Every_character_in_the_games_sources_is_in_the_font()
+    {
+        string? game = null;
+        // From this file's own place in the checkout (the build may sit elsewhere).
+        for (var dir = new DirectoryInfo(Path.GetDirectoryName(ThisFile())!); dir != null && game == null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "src", "Lampblack.Game");
+            if (Directory.Exists(candidate)) game = candidate;
+        }
+        if (game == null) return;
+        var font = FontCharacterSet();
+        var missing = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var file in Directory.EnumerateFiles(game, "*.cs", SearchOption.AllDirectories))
+        {
+            if (file.Contains(Path.DirectorySeparatorChar + "obj" + Path.DirectorySeparatorChar, StringComparison.Ordinal)) continue;
+            foreach (var rune in File.ReadAllText(file).EnumerateRunes())
+                if (rune.Value > 0x7E && !System.Text.Rune.IsWhiteSpace(rune) && !font.Contains(rune.Value))
+                    missing.Add($"U+{rune.Value:X4} '{rune}' ({Path.GetFileName(file)})");
+        }
+        Assert.True(missing.Count == 0, "run assets/fonts/make-font.sh; missing: " + string.Join(", ", missing));
     }
 }
