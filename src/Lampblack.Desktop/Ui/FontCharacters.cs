@@ -10,6 +10,12 @@ public static class FontCharacters
 
     public static SortedSet<int> Read(ReadOnlySpan<byte> font)
     {
+        try { return ReadTables(font); }
+        catch (ArgumentOutOfRangeException) { throw new InvalidDataException("the font file is cut short or damaged"); }
+    }
+
+    private static SortedSet<int> ReadTables(ReadOnlySpan<byte> font)
+    {
         var result = new SortedSet<int>();
         if (font.Length < 12) throw new InvalidDataException("not an OpenType font");
         uint tag = U32(font, 0);

@@ -63,6 +63,14 @@ public class FontCoverageTests
     }
 
     [Fact]
+    public void A_cut_font_file_is_refused_not_a_crash()
+    {
+        var whole = File.ReadAllBytes(FontSet.Locate()!);
+        var e = Assert.Throws<InvalidDataException>(() => FontCharacters.Read(whole.AsSpan(0, 400)));
+        Assert.Contains("cut short", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_font_collection_is_refused_rather_than_read_as_nothing()
     {
         var ttc = new byte[64];
