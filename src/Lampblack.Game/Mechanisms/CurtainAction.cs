@@ -40,5 +40,7 @@ public sealed class CurtainAction : Component
         MatchesUI?.SetActive(false);
         if (matchsPlayer != null) matchsPlayer.Enabled = false;
         MatchLight?.SetActive(false);
+        // Like every action, the copy goes when its work is done.
+        World.Remove(Object);
     }
 }

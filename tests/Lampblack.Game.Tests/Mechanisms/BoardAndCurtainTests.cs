@@ -106,6 +106,8 @@ public class BoardAndCurtainTests
         Assert.False(hand.Matchs.Enabled);
         Assert.False(hand.MatchLight.ActiveSelf);
         Assert.Equal(1, room.Interactions);
+        room.Sim.Step();
+        Assert.Equal(0, DoorTests.CountActive(room.World, "Zanaveski_ACTION"));
 
         // The match burns down on its own; G strikes no other.
         room.Sim.Run(12f);

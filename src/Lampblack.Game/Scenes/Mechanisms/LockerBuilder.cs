@@ -15,11 +15,11 @@ public static class LockerBuilder
     public static LockerParts<LOCKER_1> Locker1(World world, string name, MechanismPose pose, SceneObject? matchesAction)
     {
         var size = new Vector3(1.0f, 2.0f, 0.55f);
-        // A wardrobe of the old kind: a fixed panel on the left, the door on the right. A door as
+        // A wardrobe of the old kind: the door on the left, a fixed panel on the right. A door as
         // wide as the whole front would stand a metre out into the bedroom when open, in the way
         // of everything beside it.
-        var (door, body) = Cupboard(world, name, pose, size, 0f, rightHalfDoor: true);
-        var matches = world.Create("MATCHES", new Vector3(size.X * 0.25f, 1.05f, 0.2f), body);
+        var (door, body) = Cupboard(world, name, pose, size, 0f, halfDoor: true);
+        var matches = world.Create("MATCHES", new Vector3(-size.X * 0.25f, 1.05f, 0.2f), body);
         MechanismLook.Box(world, "Box", matches, Vector3.Zero, new Vector3(0.11f, 0.03f, 0.07f), new Material { Name = "matchbox", Color = new Color(0.62f, 0.16f, 0.12f), Texture = SurfaceTexture.Paper }, collider: false);
         matches.AddComponent<Platform.Physics.BoxCollider>().Size = new Vector3(0.25f, 0.12f, 0.2f);
         var matchesIt = MechanismTemplate.Offer(matches, matchesAction, takeSound: SoundLibrary.TakeItem);
@@ -64,7 +64,7 @@ public static class LockerBuilder
 
     // The carcass: back, sides, top and bottom, open at the front where the leaf hangs.
     private static (HingedLeaf Door, SceneObject Body) Cupboard(World world, string name, MechanismPose pose, Vector3 size, float height,
-        bool rightHalfDoor = false)
+        bool halfDoor = false)
     {
         var body = world.Create(name + "_Body", pose.Position + new Vector3(0f, height, 0f));
         body.Rotation = pose.Rotation;
@@ -79,16 +79,15 @@ public static class LockerBuilder
         MechanismLook.Box(world, "Bottom", body, new Vector3(0f, t * 0.5f, d * 0.5f), new Vector3(w, t, d), wood);
         MechanismLook.Box(world, "Shelf", body, new Vector3(0f, h * 0.5f, d * 0.5f), new Vector3(w - 2 * t, t, d - t), wood);
 
-        // Every leaf swings toward the player: a whole-front leaf on a hinge at the player's left,
-        // the wardrobe's half door on one at the right.
-        if (!rightHalfDoor)
+        // The leaf faces the player, so the hinge is on the player's left and it swings toward them.
+        if (!halfDoor)
         {
             var leafPose = new MechanismPose(body.TransformPoint(new Vector3(0f, 0f, -0.015f)), pose.Yaw);
             return (HingedLeaf.Build(world, name, leafPose, new Vector2(w, h), 0.025f, MechanismLook.PaintedWood, openYaw: 105f), body);
         }
-        MechanismLook.Box(world, "Panel", body, new Vector3(-w * 0.25f, h * 0.5f, -0.015f), new Vector3(w * 0.5f, h, 0.025f), MechanismLook.PaintedWood);
-        var halfPose = new MechanismPose(body.TransformPoint(new Vector3(w * 0.25f, 0f, -0.015f)), pose.Yaw);
-        var door = HingedLeaf.Build(world, name, halfPose, new Vector2(w * 0.5f, h), 0.025f, MechanismLook.PaintedWood, openYaw: -105f, hingeOnRight: true);
+        MechanismLook.Box(world, "Panel", body, new Vector3(w * 0.25f, h * 0.5f, -0.015f), new Vector3(w * 0.5f, h, 0.025f), MechanismLook.PaintedWood);
+        var halfPose = new MechanismPose(body.TransformPoint(new Vector3(-w * 0.25f, 0f, -0.015f)), pose.Yaw);
+        var door = HingedLeaf.Build(world, name, halfPose, new Vector2(w * 0.5f, h), 0.025f, MechanismLook.PaintedWood, openYaw: 105f);
         return (door, body);
     }
 }

@@ -39,7 +39,7 @@ public static class MechanismRange
         KeyBuilder.Key1(world, "KEY_1", KeyStand(world, "Stand_1", eye1, Centre(door1.Interactive)), null);
         Station(eye1, Centre(door1.Interactive));
 
-        var eye2 = new Vector3(-3.75f, 1.7f, Back - 2.1f);
+        var eye2 = new Vector3(-4.25f, 1.7f, Back - 2.1f);
         var matchesAction = MechanismTemplate.Build<PickUp>(world, "MATCHES_PICKUP");
         var locker1 = LockerBuilder.Locker1(world, "LOCKER_1", MechanismPose.At(-4f, 0f, Back - 0.55f), matchesAction.Object);
         matchesAction.Item = locker1.Item;
