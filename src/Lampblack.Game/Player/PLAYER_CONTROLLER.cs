@@ -43,6 +43,9 @@ public sealed class PLAYER_CONTROLLER : Component
     public float desiredX;                     // degrees of yaw
     public float xRotation;                    // degrees of pitch, within [-90, 90]
 
+    private Quaternion _bodyTurn;              // the body's rotation as the look last left it
+    private bool _bodyTurnKnown;
+
     protected internal override void OnCreated()
     {
         _inputController = new INPUT_CONTROLLER(World.Input);
@@ -125,10 +128,15 @@ public sealed class PLAYER_CONTROLLER : Component
         float lookX = look.X * dt * s;
         float lookY = look.Y * dt * s;
         Vector3 euler = PL_CAMERA.LocalEulerAngles;
-        desiredX = euler.Y + lookX;
+        // A teleport that turned the body (the respawn after a death) sets where the player
+        // faces; the view must not turn it back to where the camera looked before.
+        float yaw = _bodyTurnKnown && Object.LocalRotation != _bodyTurn ? Object.LocalEulerAngles.Y : euler.Y;
+        desiredX = yaw + lookX;
         xRotation = Math.Clamp(xRotation - lookY, -90f, 90f);
         PL_CAMERA.LocalRotation = Euler.ToRotation(xRotation, desiredX, 0f);
         Object.LocalRotation = Euler.ToRotation(0f, desiredX, 0f);
+        _bodyTurn = Object.LocalRotation;
+        _bodyTurnKnown = true;
     }
 
     private void MovePlayer()

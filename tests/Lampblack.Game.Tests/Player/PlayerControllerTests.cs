@@ -150,6 +150,30 @@ public class PlayerControllerTests
     }
 
     [Fact]
+    public void A_teleport_that_turns_the_body_turns_the_view_with_it()
+    {
+        // The respawn after a death: the player is put back facing a fixed way, whatever way
+        // the view was turned when she struck.
+        var p = new PlayerOnFlatGround();
+        p.Sim.MoveMouse(200f, 0f);                // 40 degrees to the right
+        p.Sim.Step();
+        Assert.Equal(40f, p.Yaw, 2);
+
+        var body = p.Rig.Root;
+        body.SetActive(false);
+        body.Position = new Vector3(5f, 1f, 5f);
+        body.Rotation = Euler.ToRotation(0f, -89f, 0f);
+        body.SetActive(true);
+        p.Sim.Step(3);
+
+        Assert.Equal(271f, body.LocalEulerAngles.Y, 2);
+        Assert.Equal(271f, p.Yaw, 2);
+        p.Sim.MoveMouse(50f, 0f);                 // and turning goes on from there
+        p.Sim.Step();
+        Assert.Equal(281f, p.Yaw, 2);
+    }
+
+    [Fact]
     public void The_actions_keep_following_the_devices_while_the_player_is_away()
     {
         var p = new PlayerOnFlatGround();
