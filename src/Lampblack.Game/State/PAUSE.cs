@@ -85,7 +85,12 @@ public sealed class PAUSE : Component
     internal static void ApplyStoredVolume(World world) =>
         world.Audio.ListenerVolume = world.Settings.GetFloat(SoundKey, 1f);
 
-    public void QuitInMenu() => World.QuitRequested = true;
+    // The quit button sits on the open panel: a sensitivity just set there must not be lost.
+    public void QuitInMenu()
+    {
+        SaveSens();
+        World.QuitRequested = true;
+    }
 
     public void stopSound() => World.Audio.PauseAll();
 

@@ -103,7 +103,7 @@ public sealed class PausePanelTests : IDisposable
     }
 
     [Fact]
-    public void Sensitivity_is_kept_only_when_the_panel_is_closed_before_quitting()
+    public void Sensitivity_is_kept_when_the_panel_is_closed_or_the_game_quit_from_it()
     {
         var (sim, ui) = Run();
         sim.Tap(Key.P);
@@ -116,16 +116,16 @@ public sealed class PausePanelTests : IDisposable
         sim.World.Settings.Save();        // the program ends normally
 
         (sim, ui) = Run();
-        Assert.Equal(10f, DATA.SettingsPlayerSensetive);
+        Assert.Equal(25f, DATA.SettingsPlayerSensetive);
 
         sim.Tap(Key.P);
-        ui.Pause.SensSlider!.SetValue(25f);
+        ui.Pause.SensSlider!.SetValue(15f);
         sim.Tap(Key.P);
         sim.World.Settings.Save();
 
         (_, ui) = Run();
-        Assert.Equal(25f, DATA.SettingsPlayerSensetive);
-        Assert.Equal(25f, ui.Pause.SensSlider!.Value);
+        Assert.Equal(15f, DATA.SettingsPlayerSensetive);
+        Assert.Equal(15f, ui.Pause.SensSlider!.Value);
     }
 
     [Theory]
