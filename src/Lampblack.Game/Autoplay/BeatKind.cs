@@ -9,4 +9,5 @@ public enum BeatKind
     Click,      // click an interface button
     Hide,       // use a hiding place, stay until it is safe, leave with F
     Die,        // walk into her arms, once
+    Look,       // stand and look at a point for a moment, as a player takes a room in
 }

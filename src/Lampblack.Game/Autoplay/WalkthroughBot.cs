@@ -32,6 +32,7 @@ public sealed class WalkthroughBot
     private int _index, _tries, _mouseRelease = -1, _languageClicks;
     private Vector3 _stuckFrom;
     private float _stopClock = -1f;
+    private readonly bool _trace;
     private bool _sawEnding, _died, _hidden, _pressed;
     private Key _strafe = Key.D;
 
@@ -39,6 +40,7 @@ public sealed class WalkthroughBot
     {
         _w = world;
         _o = (options ?? new WalkthroughOptions()).WithStopFromEnvironment();
+        _trace = Environment.GetEnvironmentVariable("LAMPBLACK_AUTOPLAY_TRACE") == "1";
     }
 
     public bool Finished { get; private set; }
@@ -122,16 +124,19 @@ public sealed class WalkthroughBot
     {
         if (_index >= _beats.Count) return;
         var beat = _beats[_index];
+        if (_trace && Every(0.5f))
+            _w.Log.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"AUTOPLAY trace: {_clock:0.0} s \"{beat.Name}\" tries {_tries} at {Feet} aimed {Aimed()?.Name} active {PlayerActive}"));
         _beatTime += Frame;
         _actionTime += Frame;
-        if (beat.Done())
+        if (beat.Done() || (beat.Kind == BeatKind.Look && _actionTime >= beat.Patience))
         {
             Reach(beat.Name);
             _index++;
             BeginBeat();
             return;
         }
-        if (_tries > 6)
+        if (_tries > 9)
         {
             if (beat.Optional) { Reach(beat.Name + " (skipped)"); _index++; BeginBeat(); return; }
             Fail($"could not get past \"{beat.Name}\"");
@@ -152,6 +157,7 @@ public sealed class WalkthroughBot
                 break;
             case BeatKind.Hide: HideBeat(beat); break;
             case BeatKind.Die: DieBeat(); break;
+            case BeatKind.Look: LookBeat(beat); break;
         }
     }
 
@@ -183,7 +189,7 @@ public sealed class WalkthroughBot
     private void Fail(string why)
     {
         Failed = true;
-        Failure = why;
+        Failure = why + string.Create(System.Globalization.CultureInfo.InvariantCulture, $" ({_clock:0.0} s)");
         _w.Log.Write(LogPrefix + "FAILED: " + why);
         ReleaseAll();
     }
@@ -316,9 +322,10 @@ public sealed class WalkthroughBot
         }
         else if (_actionTime > beat.Patience)
         {
-            // Something else is in the way: come at it from a little to the side.
+            // Something else is in the way: come at it from a little to the side, a little
+            // further each time.
             _strafe = _strafe == Key.D ? Key.A : Key.D;
-            _strafeUntil = _clock + 0.35f;
+            _strafeUntil = _clock + 0.25f + 0.1f * _tries;
             Retry();
         }
         Hold(Key.A, _clock < _strafeUntil && _strafe == Key.A);
@@ -363,6 +370,15 @@ public sealed class WalkthroughBot
         var her = _w.Find("LINDA", false);
         if (her == null) { StandStill(); return; }
         Steer(her.Position);
+    }
+
+    private void LookBeat(Beat beat)
+    {
+        StandStill();
+        var eye = Eye;
+        if (eye == null || !PlayerActive || beat.LookAt == null) return;
+        var d = beat.LookAt.Value - eye.Position;
+        Turn(YawTo(eye.Position, beat.LookAt.Value), MathF.Atan2(-d.Y, new Vector2(d.X, d.Z).Length()) * Euler.RadToDeg);
     }
 
     internal void MarkDied() => _died = true;

@@ -13,9 +13,12 @@ public sealed class WalkthroughOptions
     public string? StopAt;
     public float StopAfter;
 
-    /// The stop point from LAMPBLACK_AUTOPLAY_STOP_AT, written "beat name" or "beat name@seconds".
+    /// A host without flags of its own for these reads them from the environment:
+    /// LAMPBLACK_AUTOPLAY_DIE=1 dies once on the way, LAMPBLACK_AUTOPLAY_STOP_AT is the stop
+    /// point, written "beat name" or "beat name@seconds".
     public WalkthroughOptions WithStopFromEnvironment()
     {
+        if (Environment.GetEnvironmentVariable("LAMPBLACK_AUTOPLAY_DIE") == "1") DieOnce = true;
         var v = Environment.GetEnvironmentVariable("LAMPBLACK_AUTOPLAY_STOP_AT");
         if (string.IsNullOrWhiteSpace(v) || StopAt != null) return this;
         int at = v.LastIndexOf('@');
