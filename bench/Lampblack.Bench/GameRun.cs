@@ -8,7 +8,7 @@ namespace Lampblack.Bench;
 /// virtual one is started for the measurements and stopped after them.
 public sealed class GameRun
 {
-    public readonly record struct Result(int ExitCode, double Seconds, long PeakRssBytes, string Out, string Error);
+    public readonly record struct Result(int ExitCode, double Seconds, long PeakRssBytes, string Out, string Error, List<(string Line, long RssBytes)> Marks);
 
     public static string Executable
     {
@@ -21,7 +21,9 @@ public sealed class GameRun
         }
     }
 
-    public static Result Run(IReadOnlyList<string> args, string? display, int timeoutSeconds = 600, Action<string>? onLine = null)
+    /// Lines of standard output for which `mark` holds are kept with the resident memory at the
+    /// moment they were read.
+    public static Result Run(IReadOnlyList<string> args, string? display, int timeoutSeconds = 600, Func<string, bool>? mark = null)
     {
         string exe = Executable;
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -38,12 +40,16 @@ public sealed class GameRun
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("the game did not start");
         var stdout = new System.Text.StringBuilder();
         var done = new ManualResetEventSlim();
+        var marks = new List<(string, long)>();
+        int pid = 0;
         p.OutputDataReceived += (_, e) =>
         {
             if (e.Data == null) { done.Set(); return; }
             lock (stdout) stdout.AppendLine(e.Data);
-            onLine?.Invoke(e.Data);
+            if (mark != null && mark(e.Data))
+                lock (marks) marks.Add((e.Data, Rss(pid)));
         };
+        pid = p.Id;
         p.BeginOutputReadLine();
         var stderr = p.StandardError.ReadToEndAsync();
         long peak = 0;
@@ -58,17 +64,21 @@ public sealed class GameRun
         }
         double seconds = clock.Elapsed.TotalSeconds;
         done.Wait(2000);
-        lock (stdout) return new Result(p.ExitCode, seconds, peak, stdout.ToString(), stderr.Result);
+        lock (stdout) lock (marks) return new Result(p.ExitCode, seconds, peak, stdout.ToString(), stderr.Result, marks);
     }
 
-    /// The process's peak resident set so far, in bytes (0 once it has gone).
-    public static long PeakRss(int pid)
+    /// The process's peak resident set so far, and its resident set now, in bytes (0 once it has gone).
+    public static long PeakRss(int pid) => Status(pid, "VmHWM:");
+
+    public static long Rss(int pid) => Status(pid, "VmRSS:");
+
+    private static long Status(int pid, string field)
     {
         try
         {
             foreach (var line in File.ReadLines($"/proc/{pid}/status"))
             {
-                if (!line.StartsWith("VmHWM:", StringComparison.Ordinal)) continue;
+                if (!line.StartsWith(field, StringComparison.Ordinal)) continue;
                 var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
                 return long.Parse(parts[1], CultureInfo.InvariantCulture) * 1024;
             }

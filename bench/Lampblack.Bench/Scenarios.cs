@@ -12,6 +12,8 @@ public static class Scenarios
         ["physics-step"] = PhysicsBench.RunScenario,
         ["hunt-frame-cost"] = HuntFrameCost.Run,
         ["startup"] = StartupBench.Run,
+        ["autoplay-speed"] = AutoplaySpeed.Run,
+        ["memory"] = MemoryBench.Run,
         ["render"] = RenderBench.Run,
         ["navigation-path"] = NavigationBench.RunScenario,
     };

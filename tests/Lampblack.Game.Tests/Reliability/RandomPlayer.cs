@@ -1,5 +1,9 @@
 using System.Numerics;
+using Lampblack.Game.Player;
+using Lampblack.Game.State;
 using Lampblack.Platform.Input;
+using Lampblack.Platform.Physics;
+using Lampblack.Platform.Scene;
 using Lampblack.Platform.Ui;
 using GameSimulation = Lampblack.Game.Simulation.Simulation;
 
@@ -7,7 +11,9 @@ namespace Lampblack.Game.Tests.Reliability;
 
 /// A player who does anything at all, the same way for the same seed: walks, runs, looks
 /// round, presses every key the game knows, clicks whatever button is shown, touches the
-/// screen and holds mouse buttons. Each action is a short burst of frames.
+/// screen and holds mouse buttons. Each action is a short burst of frames. Now and then they
+/// head for something that can be used or looked at (by the walkable grid, turning with the
+/// mouse) and use it, so the mechanisms and the story are reached, not only the start's floor.
 internal sealed class RandomPlayer
 {
     private static readonly Key[] Walks = { Key.W, Key.A, Key.S, Key.D };
@@ -17,6 +23,8 @@ internal sealed class RandomPlayer
     private readonly Random _rng;
     private readonly List<UiButton> _buttons = new();
     private readonly Queue<string> _recent = new();
+    private readonly List<SceneObject> _targets = new();
+    private readonly List<Vector3> _path = new();
 
     public RandomPlayer(GameSimulation sim, int seed)
     {
@@ -33,7 +41,8 @@ internal sealed class RandomPlayer
     public void Act()
     {
         int roll = _rng.Next(100);
-        if (roll < 34) Walk();
+        if (roll < 30) HeadForSomething();
+        else if (roll < 34) Walk();
         else if (roll < 46) Look(Seconds(0.2f, 1.2f));
         else if (roll < 70) TapKey(Taps[_rng.Next(Taps.Length)]);
         else if (roll < 80) ClickSomeButton();
@@ -68,6 +77,88 @@ internal sealed class RandomPlayer
         if (run) _sim.Release(Key.LeftShift);
         Frame();
     }
+
+    /// Walks to a random thing on the interaction or inspection layer, looks at it and uses it.
+    private void HeadForSomething()
+    {
+        _targets.Clear();
+        foreach (var o in _sim.World.Objects)
+            if (!o.IsRemoved && o.ActiveInHierarchy && (o.Layer == Layers.Interaction || o.Layer == Layers.Inspection)) _targets.Add(o);
+        var player = _sim.World.FindWithTag("Player");
+        if (_targets.Count == 0 || player == null)
+        {
+            TapKey(Taps[_rng.Next(Taps.Length)]);
+            return;
+        }
+        // Of three picked at random, the nearest: what is at hand gets used more than what is
+        // across the building, as with a real player.
+        var target = _targets[_rng.Next(_targets.Count)];
+        for (int k = 0; k < 2; k++)
+        {
+            var other = _targets[_rng.Next(_targets.Count)];
+            if (Vector3.DistanceSquared(other.Position, player.Position) < Vector3.DistanceSquared(target.Position, player.Position)) target = other;
+        }
+        Note($"head for {target.Name}");
+        int frames = FramesOf(Seconds(3f, 12f));
+        float repath = 0f;
+        bool walking = false;
+        for (int i = 0; i < frames && !target.IsRemoved && player.ActiveInHierarchy; i++)
+        {
+            var feet = player.Position - Vector3.UnitY;
+            var aim = target.Position;
+            if (repath <= 0f)
+            {
+                _sim.World.Navigation.FindPath(feet, aim, _path);
+                if (_path.Count == 0) _path.Add(aim);
+                repath = 0.7f;
+            }
+            repath -= _sim.FrameSeconds;
+            while (_path.Count > 1 && Flat(_path[0], feet) < 0.35f) _path.RemoveAt(0);
+            bool near = Flat(feet, aim) < 1.1f;
+            var toward = near ? aim : _path[0] + new Vector3(0f, 1.7f, 0f);
+            float yawLeft = TurnToward(toward);
+            bool walk = !near && MathF.Abs(yawLeft) < 35f;
+            if (walk != walking)
+            {
+                if (walk) _sim.Press(Key.W); else _sim.Release(Key.W);
+                walking = walk;
+            }
+            if (near && MathF.Abs(yawLeft) < 6f)
+            {
+                if (walking) _sim.Release(Key.W);
+                walking = false;
+                var use = _rng.Next(3) == 0 ? Key.F : Key.E;
+                _sim.Press(use);
+                Frame();
+                _sim.Release(use);
+                Frame();
+                break;
+            }
+            Frame();
+        }
+        if (walking) _sim.Release(Key.W);
+        Frame();
+    }
+
+    /// Moves the mouse so the view turns toward a point; returns the yaw still to go (degrees).
+    private float TurnToward(Vector3 point)
+    {
+        var rig = _sim.World.Find("PL_CAMERA", false);
+        var eye = _sim.World.Find("PL_VIEW", false);
+        var pc = _sim.World.FindComponent<PLAYER_CONTROLLER>();
+        float sens = DATA.SettingsPlayerSensetive;
+        if (rig == null || eye == null || pc == null || sens <= 0f) return 180f;
+        var d = point - eye.Position;
+        float yaw = MathF.Atan2(d.X, d.Z) * Euler.RadToDeg;
+        float pitch = -MathF.Atan2(d.Y, new Vector2(d.X, d.Z).Length()) * Euler.RadToDeg;
+        float dy = Euler.Signed(yaw - Euler.Signed(rig.LocalEulerAngles.Y));
+        float dp = pitch - pc.xRotation;
+        float perPixel = 0.02f * sens;
+        _sim.MoveMouse(Math.Clamp(dy * 0.6f, -40f, 40f) / perPixel, -Math.Clamp(dp * 0.6f, -30f, 30f) / perPixel);
+        return dy;
+    }
+
+    private static float Flat(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
 
     private void Look(float seconds)
     {
