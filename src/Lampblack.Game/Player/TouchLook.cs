@@ -111,5 +111,11 @@ public sealed class TouchLook : Component
             }
         }
         if (rightFingerId != -1 && !TouchTracking.Mentions(touches, rightFingerId)) lookInput = Vector2.Zero;
+
+        // A finger lifted in a frame spent over the interface was never seen ending: it is off
+        // the screen, so it must not go on walking (or looking) until its number comes back.
+        var fingers = World.Input.Fingers;
+        if (leftFingerId != -1 && !TouchTracking.StillDown(fingers, leftFingerId)) leftFingerId = -1;
+        if (rightFingerId != -1 && !TouchTracking.StillDown(fingers, rightFingerId)) rightFingerId = -1;
     }
 }

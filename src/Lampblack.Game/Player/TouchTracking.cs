@@ -15,6 +15,13 @@ internal static class TouchTracking
         return false;
     }
 
+    /// Is this finger still on the screen? The touch service follows ten fingers; of any other
+    /// number it cannot tell, and such a finger counts as down.
+    public static bool StillDown(FingerTracking fingers, int fingerId) =>
+        (uint)fingerId >= TrackedFingers || fingers.Get(fingerId).IsActive;
+
+    private const int TrackedFingers = 10;
+
     public static Vector2 Unit(Vector2 v)
     {
         float length = v.Length();

@@ -109,6 +109,29 @@ public class AlternativeControllerTests
         Assert.Equal(-1, look.leftFingerId);
     }
 
+    [Fact]
+    public void A_walking_finger_lifted_while_another_rests_on_the_interface_stops_walking()
+    {
+        var r = new ControllerRange(4);
+        var look = r.Walker.GetComponent<TouchLook>()!;
+        var mim = r.Walker.GetComponent<MobileInput_move>()!;
+        var over = r.Sim.FindButton("RangeChoice_5")!.GetComponent<Lampblack.Platform.Ui.UiRect>()!.ScreenRect.Center;
+        var down = new Vector2(300f, 300f);
+        r.Sim.TouchDown(0, down);
+        r.Sim.Step();
+        r.Sim.TouchMove(0, down, down + new Vector2(0f, 40f));
+        r.Sim.Step();
+        Assert.Equal(1f, mim.varY, 4);
+
+        r.Sim.TouchUp(0, down + new Vector2(0f, 40f));
+        r.Sim.TouchDown(1, over);                 // this frame is not read at all
+        r.Sim.Step();
+        r.Sim.Step();
+        Assert.Equal(-1, look.leftFingerId);
+        Assert.Equal(0f, mim.varX);
+        Assert.Equal(0f, mim.varY);
+    }
+
     [Theory]
     [InlineData(365f, -360f, 360f, 5f)]
     [InlineData(-365f, -360f, 360f, -5f)]
