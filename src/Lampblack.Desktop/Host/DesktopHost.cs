@@ -23,8 +23,13 @@ public static class DesktopHost
     /// Why a window cannot open here, or null if it can try.
     public static string? DisplayProblem()
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            return "no display to open a window on (DISPLAY is not set); run under X, or use --headless";
+        if (!OperatingSystem.IsLinux()) return null;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        bool wayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        if (string.IsNullOrEmpty(display))
+            return wayland ? null : "no display to open a window on (DISPLAY is not set); run under X, or use --headless";
+        if (!wayland && X11Display.CanOpen() == false)
+            return $"no display to open a window on (the X server at DISPLAY={display} refuses the connection); use --headless";
         return null;
     }
 

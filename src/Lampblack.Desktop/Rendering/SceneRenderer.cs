@@ -116,8 +116,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             LightColor = Raylib.GetShaderLocation(shader, "lightColor"),
             LightDir = Raylib.GetShaderLocation(shader, "lightDir"),
             LightParams = Raylib.GetShaderLocation(shader, "lightParams"),
-            BoxMin = Raylib.GetShaderLocation(shader, "lightBoxMin"),
-            BoxMax = Raylib.GetShaderLocation(shader, "lightBoxMax"),
+            BoxMin = Raylib.GetShaderLocation(shader, "lightBoxCentre"),
+            BoxMax = Raylib.GetShaderLocation(shader, "lightBoxHalf"),
             MoonDir = Raylib.GetShaderLocation(shader, "moonDir"),
             MoonColor = Raylib.GetShaderLocation(shader, "moonColor"),
             FogColorLoc = Raylib.GetShaderLocation(shader, "fogColor"),
@@ -327,8 +327,9 @@ public sealed unsafe class SceneRenderer : IDisposable
                 _lightColor[i] = c.Color;
                 _lightDir[i] = c.Direction;
                 _lightParams[i] = new Vector3(c.Range, c.CosOuter, c.CosInner);
-                _boxMin[i] = c.BoxMin;
-                _boxMax[i] = c.BoxMax;
+                // The shader takes the box as its centre and half size.
+                _boxMin[i] = (c.BoxMin + c.BoxMax) * 0.5f;
+                _boxMax[i] = (c.BoxMax - c.BoxMin) * 0.5f;
             }
             else
             {
@@ -336,7 +337,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 _lightColor[i] = Vector3.Zero;
                 _lightDir[i] = Vector3.UnitZ;
                 _lightParams[i] = new Vector3(1f, -2f, -1.5f);
-                _boxMin[i] = -Everywhere;
+                _boxMin[i] = Vector3.Zero;
                 _boxMax[i] = Everywhere;
             }
         }

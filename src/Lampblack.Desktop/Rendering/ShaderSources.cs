@@ -37,8 +37,8 @@ public static class ShaderSources
         uniform vec3 lightColor[NUM_LIGHTS];
         uniform vec3 lightDir[NUM_LIGHTS];
         uniform vec3 lightParams[NUM_LIGHTS];   // range, cos of the outer cone, cos of the inner cone
-        uniform vec3 lightBoxMin[NUM_LIGHTS];   // the room the lamp stands in: no light outside it
-        uniform vec3 lightBoxMax[NUM_LIGHTS];
+        uniform vec3 lightBoxCentre[NUM_LIGHTS];   // the room the lamp stands in: no light outside it
+        uniform vec3 lightBoxHalf[NUM_LIGHTS];
         uniform vec3 moonDir;
         uniform vec3 moonColor;
         uniform vec3 fogColor;
@@ -75,8 +75,8 @@ public static class ShaderSources
                 float fall = edge * edge / (1.0 + 25.0 * q * q);
                 float cone = smoothstep(lightParams[i].y, lightParams[i].z, dot(-l, lightDir[i]));
                 float ndl = max(dot(n, l), 0.0);
-                vec3 inside = step(lightBoxMin[i], fragPos) * step(fragPos, lightBoxMax[i]);
-                vec3 c = lightColor[i] * (fall * cone * inside.x * inside.y * inside.z);
+                float inside = float(all(lessThanEqual(abs(fragPos - lightBoxCentre[i]), lightBoxHalf[i])));
+                vec3 c = lightColor[i] * (fall * cone * inside);
                 diffuse += c * ndl;
                 // A glint only for the first light (the flashlight when it is on): a highlight
                 // per light costs more than the light itself on a software renderer.

@@ -47,7 +47,7 @@ public sealed unsafe class FontSet : IGlyphMetrics, IDisposable
             {
                 nint dataAt = (nint)data, cpsAt = (nint)cps;
                 int dataSize = bytes.Length, count = codepoints.Length;
-                Parallel.For(0, Sizes.Length, i =>
+                Action<int> load = i =>
                 {
                     var g = Raylib.LoadFontData((byte*)dataAt, dataSize, Sizes[i], (int*)cpsAt, count, FontType.Default);
                     if (g == null) return;
@@ -55,7 +55,8 @@ public sealed unsafe class FontSet : IGlyphMetrics, IDisposable
                     atlases[i] = Raylib.GenImageFontAtlas(g, &r, count, Sizes[i], Padding, 0);
                     glyphs[i] = (nint)g;
                     recs[i] = (nint)r;
-                });
+                };
+                Parallel.For(0, Sizes.Length, load);
             }
             for (int i = 0; i < Sizes.Length; i++)
             {
