@@ -18,7 +18,7 @@ public sealed unsafe class AudioOutput : IDisposable
 
     public AudioOutput(Log log)
     {
-        Raylib.InitAudioDevice();
+        using (new Host.QuietStandardError()) Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
             log.Write("Audio: no sound device; the game runs silent");
@@ -59,6 +59,6 @@ public sealed unsafe class AudioOutput : IDisposable
     public void Dispose()
     {
         if (Ready) Raylib.UnloadAudioStream(_stream);
-        Raylib.CloseAudioDevice();
+        if (Ready) Raylib.CloseAudioDevice();
     }
 }

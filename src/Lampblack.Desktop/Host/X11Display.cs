@@ -15,6 +15,7 @@ internal static partial class X11Display
     /// True if the display in DISPLAY accepts us; null when Xlib is not there to ask.
     public static bool? CanOpen()
     {
+        using var quiet = new QuietStandardError();
         try
         {
             nint d = XOpenDisplay(0);
