@@ -7,10 +7,11 @@ namespace Lampblack.Game.Tests.Level;
 /// after the ending with nothing but a player's input.
 public sealed class WalkthroughTests
 {
-    private static (WalkthroughBot Bot, GameSimulation Sim) Play(WalkthroughOptions options)
+    private static (WalkthroughBot Bot, GameSimulation Sim) Play(WalkthroughOptions options, Action<string, GameSimulation>? onBeat = null)
     {
         var sim = new GameSimulation(GameApp.FirstScene);
         var bot = new WalkthroughBot(sim.World, options);
+        if (onBeat != null) bot.BeatReached += beat => onBeat(beat, sim);
         int frames = (int)(options.GiveUpAfter * 60f) + 600;
         for (int i = 0; i < frames && !bot.Finished && !bot.Failed; i++)
         {
@@ -29,11 +30,23 @@ public sealed class WalkthroughTests
     [InlineData("CHINA", false)]
     public void The_game_can_be_finished(string language, bool dieOnce)
     {
-        var (bot, sim) = Play(new WalkthroughOptions { Language = language, DieOnce = dieOnce, GiveUpAfter = 1500f });
+        bool? herInChapterTwo = null;
+        System.Numerics.Vector3? respawnedAt = null;
+        var (bot, sim) = Play(new WalkthroughOptions { Language = language, DieOnce = dieOnce, GiveUpAfter = 1500f }, (beat, s) =>
+        {
+            if (beat == "chapter two") herInChapterTwo = s.Find("LINDA")?.ActiveInHierarchy;
+            if (beat == "back at the respawn") respawnedAt = s.World.FindWithTag("Player")?.Position;
+        });
         Assert.True(bot.Finished, Story(bot, sim));
         Assert.Equal("MENU_SCENE", sim.World.Scenes.ActiveScene);
         Assert.Contains("scene ENDING_SCENE", bot.Reached);
         Assert.Contains("back in the menu after the ending", bot.Reached);
-        if (dieOnce) Assert.Contains("caught once", bot.Reached);
+        // She stays behind in the building when the second chapter begins.
+        Assert.False(herInChapterTwo);
+        if (dieOnce)
+        {
+            Assert.Contains("caught once", bot.Reached);
+            Assert.True(System.Numerics.Vector3.Distance(respawnedAt!.Value, new System.Numerics.Vector3(11.7065f, 10.4f, 95.1f)) < 0.6f, $"respawned at {respawnedAt}");
+        }
     }
 }

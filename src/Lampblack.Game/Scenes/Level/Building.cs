@@ -104,8 +104,25 @@ public static class Building
         return g.Block("WALL", new Vector3(x0, o.Bottom, Hallway.Z0), new Vector3(x1, o.Top, face), Finishes.HallWallpaper, root, true, isStatic: false);
     }
 
+    // Years of the building on its common parts: scuffs, damp, patched plaster, a doormat, the
+    // cable run along the ceiling. Each a box a few millimetres off its wall: (min, max, finish).
+    private static readonly (Vector3 Min, Vector3 Max, Finish Finish)[] Wear =
+    {
+        (new(18.1f, Ground + 0.05f, 89.2f), new(18.104f, Ground + 0.55f, 90.1f), Finishes.Grime),
+        (new(25.896f, Ground + 1.7f, 91.6f), new(25.9f, Ground + 2.5f, 92.6f), Finishes.Grime with { Color = new Color(0.2f, 0.18f, 0.12f) }),
+        (new(19.0f, Ground + 1.8f, 92.796f), new(20.1f, Ground + 2.3f, 92.8f), Finishes.Whitewash with { Color = new Color(0.66f, 0.64f, 0.58f) }),
+        (new(23.3f, Ground + 0.3f, 88.6f), new(24.6f, Ground + 0.7f, 88.604f), Finishes.Grime),
+        (new(24.9f, Ground + 0.004f, 90.2f), new(25.8f, Ground + 0.012f, 91.2f), Finishes.Fabric(new Color(0.14f, 0.12f, 0.1f))),
+        (new(18.3f, Ground + 2.7f, 90.65f), new(25.8f, Ground + 2.74f, 90.69f), Finishes.Wire),
+        (new(14.104f, Ground + 0.4f, 89.0f), new(14.108f, Ground + 1.2f, 90.4f), Finishes.Grime),
+        (new(17.892f, Upper + 0.2f, 97.2f), new(17.896f, Upper + 1.4f, 98.3f), Finishes.Grime with { Color = new Color(0.16f, 0.18f, 0.12f) }),
+        (new(14.1f, Upper + 1.6f, 94.0f), new(14.104f, Upper + 2.3f, 95.2f), Finishes.Whitewash with { Color = new Color(0.7f, 0.68f, 0.62f) }),
+    };
+
     private static void BuildStairwellDressing(LevelGeometry g, SceneObject shell)
     {
+        for (int i = 0; i < Wear.Length; i++)
+            g.Block($"Wear_{i}", Wear[i].Min, Wear[i].Max, Wear[i].Finish, shell, false);
         // Flat number plate and the electricity cabinet on the landing wall.
         g.Block("Apartment_number", new Vector3(14.1f, Upper + 2.2f, 97.8f), new Vector3(14.12f, Upper + 2.35f, 98.0f), Finishes.Enamel with { Color = new Color(0.15f, 0.2f, 0.45f) }, shell, false);
         g.Block("Electric_cabinet", new Vector3(14.1f, Upper + 1.2f, 95.7f), new Vector3(14.28f, Upper + 2.0f, 96.3f), Finishes.GreenMetal, shell, true);

@@ -356,7 +356,7 @@ public static class ChapterOne
             new Vector3(5.6f, Upper + 0.22f, 90.9f), 0f, story, out _);
 
         // The references level start does not use, kept pointing at what their names say.
-        return new ChapterOneParts { Enemy = enemy, ExitDoor = exit.Door.Leaf, Monster = monster, EntranceDoor = entrance.Leaf };
+        return new ChapterOneParts { Enemy = enemy, ExitDoor = exit.Door.Leaf, ExitDoorAnimator = exit.Door.Animator, Monster = monster, EntranceDoor = entrance.Leaf };
     }
 
     // The switches come with their own bulbs; ours hang from the plan's lights table.

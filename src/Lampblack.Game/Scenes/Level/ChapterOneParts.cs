@@ -8,6 +8,7 @@ public sealed class ChapterOneParts
 {
     public required NPC_CONTROLLER Enemy { get; init; }
     public required SceneObject ExitDoor { get; init; }
+    public required Lampblack.Platform.Animation.AnimationController ExitDoorAnimator { get; init; }
     public required SceneObject Monster { get; init; }
     public required SceneObject EntranceDoor { get; init; }
 }

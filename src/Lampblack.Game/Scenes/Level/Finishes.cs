@@ -34,7 +34,7 @@ public static class Finishes
     public static readonly Finish Veneer = new("veneer", SurfaceTexture.Wood, new Color(0.46f, 0.28f, 0.15f), 1.5f);
     public static readonly Finish Frame = new("door_frame", SurfaceTexture.Wood, new Color(0.55f, 0.52f, 0.44f), 1f);
     public static readonly Finish WindowFrame = new("window_frame", SurfaceTexture.Plaster, new Color(0.62f, 0.60f, 0.54f), 1f);
-    public static readonly Finish Glass = new("glass", SurfaceTexture.Glass, new Color(0.45f, 0.55f, 0.65f, 0.25f), 1f, 0f, true);
+    public static readonly Finish Glass = new("glass", SurfaceTexture.Glass, new Color(0.07f, 0.09f, 0.15f, 0.55f), 1f, 0f, true);
     public static readonly Finish Sofa = new("fabric_sofa", SurfaceTexture.Fabric, new Color(0.32f, 0.14f, 0.10f), 2f);
     public static readonly Finish Blanket = new("fabric_blanket", SurfaceTexture.Fabric, new Color(0.36f, 0.10f, 0.09f), 2f);
     public static readonly Finish Linen = new("fabric_linen", SurfaceTexture.Fabric, new Color(0.60f, 0.58f, 0.52f), 2f);

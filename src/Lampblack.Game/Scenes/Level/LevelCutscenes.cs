@@ -95,6 +95,9 @@ public static class LevelCutscenes
         {
             player.Position = arrival;
             player.Rotation = Euler.ToRotation(0f, arrivalYaw, 0f);
+            // The view follows its rig, not the body: turn the rig too.
+            var rig = world.Find("PL_CAMERA", true);
+            if (rig != null) rig.LocalRotation = Euler.ToRotation(0f, arrivalYaw, 0f);
             onArrival?.Invoke();
         }, onSkip: true);
         c.AddActivation(c.Length, player, true);
