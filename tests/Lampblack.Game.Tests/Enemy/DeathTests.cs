@@ -108,6 +108,22 @@ public sealed class DeathTests
     }
 
     [Fact]
+    public void The_real_player_comes_back_facing_the_respawn_way_whatever_way_it_looked_when_she_struck()
+    {
+        var sim = new Simulation.Simulation(Scenes.Enemy.EnemyRangeScene.Name);
+        DATA.SettingsPlayerSensetive = 10f;
+        sim.MoveMouse(150f, 0f);                  // 30 degrees to the right, toward the wall
+        sim.Step();
+        var player = sim.Get("Player");
+        Assert.True(sim.RunUntil(() => !player.ActiveSelf, 60f), "she never reached the player");
+        Assert.True(sim.RunUntil(() => player.ActiveSelf, 12f));
+        sim.Step(5);
+
+        Assert.Equal(-89f, Euler.Signed(player.EulerAngles.Y), 1);
+        Assert.Equal(-89f, Euler.Signed(sim.Get("PL_CAMERA").EulerAngles.Y), 1);
+    }
+
+    [Fact]
     public void During_a_death_she_patrols_and_no_second_death_starts()
     {
         var stage = Stage(new Vector3(0f, 1f, 1.0f));
