@@ -148,7 +148,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         var eye = camera.Object.Position;
         SetLights(world, scene, program, camera, eye);
 
-        bool offscreen = !(preset.Msaa && MultisampledWindow);
+        // A smaller picture is drawn into a target and scaled up; so is a single-sampled level
+        // in a multisampled window (which would pay for the samples). Otherwise straight in.
+        bool offscreen = preset.ResolutionScale < 0.999f || (MultisampledWindow && !preset.Msaa);
         if (offscreen)
         {
             int w = Math.Max(1, (int)(screenW * preset.ResolutionScale));
