@@ -14,6 +14,7 @@ public static class Scenarios
         ["startup"] = StartupBench.Run,
         ["autoplay-speed"] = AutoplaySpeed.Run,
         ["memory"] = MemoryBench.Run,
+        ["render-vs-bare"] = RenderVsBare.Run,
         ["render"] = RenderBench.Run,
         ["navigation-path"] = NavigationBench.RunScenario,
     };
