@@ -32,7 +32,8 @@ internal sealed class GameProcess : IDisposable
 
     /// Runs the game with these arguments; noDisplay takes the display away. Files already in
     /// the folder (a replay to read) are the caller's.
-    public Outcome Run(string[] args, bool noDisplay = false, bool underVirtualDisplay = false, int timeoutSeconds = 60)
+    public Outcome Run(string[] args, bool noDisplay = false, bool underVirtualDisplay = false, int timeoutSeconds = 60,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         string game = typeof(Lampblack.Desktop.Program).Assembly.Location;
         var psi = new ProcessStartInfo
@@ -57,6 +58,7 @@ internal sealed class GameProcess : IDisposable
         psi.Environment["HOME"] = Folder;
         psi.Environment["XDG_CONFIG_HOME"] = Path.Combine(Folder, ".config");
         psi.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
+        if (environment != null) foreach (var (k, v) in environment) psi.Environment[k] = v;
         if (noDisplay)
         {
             psi.Environment.Remove("DISPLAY");
