@@ -23,7 +23,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         public Shader Shader;
         public int Lights;
-        public int BoxMin, BoxMax;
+        public int BoxMin, BoxMax, BoxSlack;
         public int Emission, ViewPos, AmbientLoc, LightPos, LightColor, LightDir, LightParams, MoonDir, MoonColor, FogColorLoc, FogDensityLoc, ExposureLoc;
     }
 
@@ -118,6 +118,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             LightParams = Raylib.GetShaderLocation(shader, "lightParams"),
             BoxMin = Raylib.GetShaderLocation(shader, "lightBoxCentre"),
             BoxMax = Raylib.GetShaderLocation(shader, "lightBoxHalf"),
+            BoxSlack = Raylib.GetShaderLocation(shader, "boxSlack"),
             MoonDir = Raylib.GetShaderLocation(shader, "moonDir"),
             MoonColor = Raylib.GetShaderLocation(shader, "moonColor"),
             FogColorLoc = Raylib.GetShaderLocation(shader, "fogColor"),
@@ -359,8 +360,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetShaderValue(s, p.ExposureLoc, Exposure, ShaderUniformDataType.Float);
     }
 
-    private void Prepare(LitProgram p, Lampblack.Platform.Rendering.Material m)
+    // A door leaf stands inside the wall's thickness, past the lamp's box by up to half a wall.
+    private const float MovingSlack = 0.3f;
+
+    private void Prepare(LitProgram p, Lampblack.Platform.Rendering.Material m, float slack = 0f)
     {
+        Raylib.SetShaderValue(p.Shader, p.BoxSlack, slack, ShaderUniformDataType.Float);
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
         map->Texture = _textures[Math.Clamp((int)m.Texture, 0, _textures.Length - 1)];
         var c = m.Color;
@@ -373,7 +378,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         var meshes = MeshesFor(r);
         if (meshes.Count == 0) return;
-        Prepare(p, r.Material);
+        Prepare(p, r.Material, MovingSlack);
         var m = r.Object.LocalToWorld;
         var transform = Handedness.ToRaylibTransform(m);
         // A mirrored object turns its triangles inside out; draw it from both sides.

@@ -39,6 +39,7 @@ public static class ShaderSources
         uniform vec3 lightParams[NUM_LIGHTS];   // range, cos of the outer cone, cos of the inner cone
         uniform vec3 lightBoxCentre[NUM_LIGHTS];   // the room the lamp stands in: no light outside it
         uniform vec3 lightBoxHalf[NUM_LIGHTS];
+        uniform float boxSlack;                    // moving things in a doorway belong to both rooms
         uniform vec3 moonDir;
         uniform vec3 moonColor;
         uniform vec3 fogColor;
@@ -75,7 +76,7 @@ public static class ShaderSources
                 float fall = edge * edge / (1.0 + 25.0 * q * q);
                 float cone = smoothstep(lightParams[i].y, lightParams[i].z, dot(-l, lightDir[i]));
                 float ndl = max(dot(n, l), 0.0);
-                float inside = float(all(lessThanEqual(abs(fragPos - lightBoxCentre[i]), lightBoxHalf[i])));
+                float inside = float(all(lessThanEqual(abs(fragPos - lightBoxCentre[i]), lightBoxHalf[i] + boxSlack)));
                 vec3 c = lightColor[i] * (fall * cone * inside);
                 diffuse += c * ndl;
                 // A glint only for the first light (the flashlight when it is on): a highlight
