@@ -36,6 +36,9 @@ public sealed class MainMenu : Component
         GameSceneLoadManager.loadingLevelName = "MAIN_SCENE";
         StartSequence(Shirma());
         yield return Wait.Seconds(1f);
+        // The ending brings the player back here in the same run; the finished game's keys,
+        // doors, lights and story steps must not carry over into the new one.
+        ProgressReset.NewGame();
         World.Scenes.Load("MAIN_SCENE");
     }
 

@@ -54,6 +54,35 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void A_new_game_after_a_finished_one_starts_the_story_over_in_the_same_language()
+    {
+        var sim = Menu();
+        // As the ending leaves the run when it brings the player back to the menu.
+        GeneralSettings.CHECKPOINT = 9;
+        GeneralSettings.EXIT_KEY = 1;
+        GeneralSettings.THEDOOR_2_ACTION_NEXT = 1;
+        GeneralSettings.isMOLOTOK_inventory = true;
+        GeneralSettings.isLighting_switch_2_root = false;
+        GeneralSettings_Part_2.isFlashLight = true;
+        GeneralSettings_Part_2.KEY_1_GLOBAL = 1;
+        Game.Story.Action_3.Action_3_door = 1;
+
+        Assert.True(sim.Click("StartButton"));
+        Assert.True(sim.RunUntil(() => sim.World.Scenes.ActiveScene == "MAIN_SCENE", 2f));
+        sim.Step();
+
+        Assert.Equal(0, GeneralSettings.CHECKPOINT);
+        Assert.Equal(0, GeneralSettings.EXIT_KEY);
+        Assert.Equal(0, GeneralSettings.THEDOOR_2_ACTION_NEXT);
+        Assert.False(GeneralSettings.isMOLOTOK_inventory);
+        Assert.True(GeneralSettings.isLighting_switch_2_root);
+        Assert.False(GeneralSettings_Part_2.isFlashLight);
+        Assert.Equal(0, GeneralSettings_Part_2.KEY_1_GLOBAL);
+        Assert.Equal(0, Game.Story.Action_3.Action_3_door);
+        Assert.Equal("ENG", LANG.Language);
+    }
+
+    [Fact]
     public void Continue_goes_through_the_loading_screen_back_into_the_level()
     {
         var sim = Menu();
