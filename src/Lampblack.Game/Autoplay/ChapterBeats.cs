@@ -36,7 +36,7 @@ public static class ChapterBeats
             new("the lights die, the film starts", BeatKind.Wait, () => bot.IsActive("Televizor_ekran_Film")) { Patience = 30f },
             new("the film", BeatKind.Look, () => false) { LookAt = U(3.7f, 94.8f) + new Vector3(0f, 0.85f, 0f), Patience = 1.4f },
             new("the television is switched off", BeatKind.Use, () => bot.IsActive("MONSTER")) { Target = "Televizor_ekran_Film", At = U(4.9f, 94.8f), Radius = 0.4f },
-            new("her in the doorway", BeatKind.Look, () => false) { LookAt = U(10.9f, 96.5f) + new Vector3(0f, 1.5f, 0f), Patience = 1.4f },
+            new("her in the doorway", BeatKind.Look, () => false) { LookAt = U(11.2f, 96.2f) + new Vector3(0f, 1.4f, 0f), Patience = 1.4f },
             new("she runs off", BeatKind.Walk, () => bot.IsActive("TRIGGER_4")) { At = U(8.6f, 96.2f), Patience = 20f },
             new("the kitchen door knocks back", BeatKind.Use, () => Action_3.Action_3_door == 1) { Target = "KitchenDoor", At = U(10.6f, 101f), Radius = 0.4f, LookAt = U(9.55f, 100.7f) + new Vector3(0f, 1.1f, 0f), Patience = 6f },
             new("the kitchen door opens", BeatKind.Use, () => bot.IsGone("Action_3(Clone)") && Action_3.Action_3_door == 1 && bot.FindAny("KitchenDoor")!.FindChild("Hinge")!.LocalRotation.W < 0.95f)
@@ -53,7 +53,8 @@ public static class ChapterBeats
             new("candle 1", BeatKind.Use, () => GeneralSettings.MATCHES_COUNT >= 1) { Target = "Svechka_1", At = U(13.9f, 102.1f), Radius = 0.4f },
             new("candle 2", BeatKind.Use, () => GeneralSettings.MATCHES_COUNT >= 2) { Target = "Svechka_2", At = U(14.9f, 102.1f), Radius = 0.4f },
             new("candle 3", BeatKind.Use, () => GeneralSettings.MATCHES_COUNT >= 3) { Target = "Svechka_3", At = U(14.4f, 102.5f), Radius = 0.4f },
-            new("the candles", BeatKind.Look, () => false) { LookAt = U(14.6f, 102.9f) + new Vector3(0f, 0.8f, 0f), Patience = 1.4f },
+            new("back to the bedroom door", BeatKind.Walk, () => Flat(bot.Feet, U(12.5f, 100.5f)) < 0.5f) { At = U(12.5f, 100.5f), Optional = true, Patience = 4f },
+            new("the candles", BeatKind.Look, () => false) { LookAt = U(14.4f, 103.0f) + new Vector3(0f, 0.8f, 0f), Patience = 1.4f },
             new("a candle is blown out: key 4", BeatKind.Wait, () => bot.IsActive("KEY_4")) { Patience = 6f },
             new("key 4", BeatKind.Use, () => GeneralSettings.LOCKER_2 == 1) { Target = "KEY_4", At = U(14.9f, 102.6f), Radius = 0.4f },
             new("the kitchen cabinet opens", BeatKind.Use, () => bot.IsActive("MOLOTOK")) { Target = "LOCKER_2", At = U(6.2f, 101.4f), Radius = 0.4f, LookAt = U(6.2f, 102.5f) + new Vector3(0f, 1.65f, 0f) },

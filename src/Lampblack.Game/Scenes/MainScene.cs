@@ -72,6 +72,6 @@ public static class MainScene
         gs.trigger_2 = world.Find("TRIGGER_2", true);
         gs.interactable_2 = world.Find("Door_2", true);
 
-        LevelNavigation.Bake(world, level);
+        LevelNavigation.Bake(world);
     }
 }

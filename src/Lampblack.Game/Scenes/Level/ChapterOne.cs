@@ -97,7 +97,7 @@ public static class ChapterOne
 
         // ---------------------------------------------------------------- living room: the film
         var (tvDark, tvFilm) = Props.Television(g, new Vector3(3.45f, Upper + 0.5f, 94.8f), 90f, story);
-        var monster = EnemyFigure.BuildBody(w, "MONSTER", new Vector3(11.1f, Upper, 96.5f), -90f);
+        var monster = EnemyFigure.BuildBody(w, "MONSTER", new Vector3(11.2f, Upper, 96.2f), -90f);
         var monsterRun = w.Create("MONSTER_RUN", Vector3.Zero);
         monster.SetParent(monsterRun, keepWorldPose: true);
         var run = monsterRun.AddComponent<AnimationController>();
@@ -169,7 +169,7 @@ public static class ChapterOne
         ring.MaxDistance = 35f;
         var phoneUse = Props.Thing(g, "PHONE_INTERACTIVE", phone.Position + new Vector3(0f, 0.08f, 0f), story);
         Props.Grip(phoneUse, new Vector3(0.4f, 0.3f, 0.4f));
-        var face = BuildFaceAtWindow(w, g, story);
+        var face = BuildFaceAtWindow(w, story);
 
         var key3 = KeyBuilder.Key3(w, "KEY_3", MechanismPose.At(3.22f, KitchenWindow.Bottom + 0.02f, 100.35f, 70f), window.Animator, wind);
         key3.Root.SetActive(false);
@@ -232,8 +232,7 @@ public static class ChapterOne
 
         // ---------------------------------------------------------------- storeroom: the agent
         var agent = Props.Agent(g, new Vector3(12.2f, Upper, 90.65f), 20f, story);
-        var notes = BuildNotes(w, g, ui, agent);
-        _ = notes;
+        BuildNotes(w, g, ui, agent);
         agent.SetActive(false);
         var cutCamera = w.Create("StoreroomCamera", new Vector3(12.75f, Upper + 2.0f, 93.6f), story);
         cutCamera.Rotation = Rotations.LookRotation(new Vector3(12.4f, Upper + 0.2f, 91.4f) - cutCamera.Position);
@@ -380,7 +379,7 @@ public static class ChapterOne
         return g;
     }
 
-    private static SceneObject BuildFaceAtWindow(World w, LevelGeometry g, SceneObject parent)
+    private static SceneObject BuildFaceAtWindow(World w, SceneObject parent)
     {
         var face = w.Create("CAPTURE_FEAR", new Vector3(2.55f, Upper + 0.2f, 100.05f), parent);
         var body = EnemyFigure.BuildBody(w, "FaceAtWindow", Vector3.Zero, 90f, face);
@@ -391,7 +390,6 @@ public static class ChapterOne
         show.Length = 1.6f;
         show.DeactivateOnEnd = true;
         face.SetActive(false);
-        _ = g;
         return face;
     }
 
@@ -491,9 +489,8 @@ public static class ChapterOne
         MechanismTemplate.Offer(interactive, a.Object);
     }
 
-    private static List<SceneObject> BuildNotes(World w, LevelGeometry g, LevelInterface ui, SceneObject agent)
+    private static void BuildNotes(World w, LevelGeometry g, LevelInterface ui, SceneObject agent)
     {
-        var notes = new List<SceneObject>();
         Vector3[] at = { new(11.75f, Upper + 0.01f, 91.6f), new(12.0f, Upper + 0.01f, 91.95f), new(12.95f, Upper + 0.01f, 91.3f),
                          new(13.2f, Upper + 0.01f, 92.2f), new(11.9f, Upper + 0.01f, 92.45f), new(13.45f, Upper + 0.01f, 91.0f) };
         for (int i = 0; i < at.Length; i++)
@@ -513,8 +510,6 @@ public static class ChapterOne
             var show = note.AddComponent<NoteSheet>();
             show.Note = inspect;
             show.Sheet = sheet;
-            notes.Add(note);
         }
-        return notes;
     }
 }

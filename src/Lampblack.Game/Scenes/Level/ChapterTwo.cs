@@ -95,8 +95,7 @@ public static class ChapterTwo
         zombie.SetActive(false);
         var zombieLight = LevelLights.Point(w, "ZOMBIE_Light", new Vector3(49.6f, Floor + 2.3f, 100.8f), new Color(1f, 0.25f, 0.15f), 1.4f, 4f, story).Object;
         zombieLight.SetActive(false);
-        var crate = g.Block("C2_KeyCrate", new Vector3(54.6f, Floor, 97.0f), new Vector3(55.4f, Floor + 0.75f, 97.8f), Finishes.Veneer, story);
-        _ = crate;
+        g.Block("C2_KeyCrate", new Vector3(54.6f, Floor, 97.0f), new Vector3(55.4f, Floor + 0.75f, 97.8f), Finishes.Veneer, story);
         KeyBuilder.KeyDoorP2(w, "KEY_1_DOOR_P2", MechanismPose.At(55f, Floor + 0.75f, 97.4f, 40f), zombie, zombieLight);
 
         var doorB = HingedLeaf.Build(w, "DOOR_GLOBAL_2", MechanismPose.At(DoorGlobal2.X, Floor, DoorGlobal2.Z, -90f), new Vector2(0.9f, 2.1f), 0.06f,

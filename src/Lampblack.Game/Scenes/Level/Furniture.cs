@@ -84,7 +84,11 @@ public static class Furniture
             case FurnitureKind.Armchair: Sofa(g, o, 0.85f); break;
             case FurnitureKind.WallUnit: WallUnit(g, o); break;
             case FurnitureKind.TvStand: TvStand(g, o); break;
-            case FurnitureKind.Rug: P(g, o, "rug", 0f, 0.006f, 0f, 2.4f, 0.012f, 1.7f, Finishes.Carpet, false); break;
+            case FurnitureKind.Rug:
+                P(g, o, "rug", 0f, 0.006f, 0f, 2.4f, 0.012f, 1.7f, Finishes.Carpet with { Color = new Color(0.22f, 0.05f, 0.05f) }, false);
+                P(g, o, "rug_field", 0f, 0.0075f, 0f, 2.0f, 0.012f, 1.3f, Finishes.Carpet with { Color = new Color(0.3f, 0.08f, 0.06f) }, false);
+                P(g, o, "rug_medallion", 0f, 0.009f, 0f, 0.7f, 0.012f, 0.5f, Finishes.Carpet with { Color = new Color(0.12f, 0.1f, 0.2f) }, false, Mesh.Cylinder);
+                break;
             case FurnitureKind.WallCarpet: P(g, o, "carpet", 0f, 1.45f, 0f, 2.0f, 1.3f, 0.02f, Finishes.Carpet with { Color = new Color(0.42f, 0.12f, 0.07f) }, false); break;
             case FurnitureKind.Radiator: Radiator(g, o); break;
             case FurnitureKind.Stove: Stove(g, o); break;

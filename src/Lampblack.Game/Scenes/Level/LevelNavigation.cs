@@ -17,11 +17,7 @@ public sealed class LevelNavigation : Component
     // so their doorways and passages stay open on the grid.
     public const int MovingLayer = 10;
 
-    public static void Bake(World world, Level level)
-    {
-        _ = level;
-        world.Create("NavigationBake").AddComponent<LevelNavigation>();
-    }
+    public static void Bake(World world) => world.Create("NavigationBake").AddComponent<LevelNavigation>();
 
     protected internal override void OnStart()
     {

@@ -23,6 +23,6 @@ public sealed class ScreenFlicker : Component
         float grain = 0.12f * MathF.Sin(_t * 31f) * MathF.Sin(_t * 17f);
         float k = Math.Clamp(0.65f + 0.3f * cut + grain, 0.25f, 1.1f);
         if (Lamp != null) Lamp.Intensity = Intensity * k;
-        if (Screen != null) Screen.Material.EmissionColor = Tint.Scaled(1.4f * k);
+        if (Screen != null) Screen.Material.EmissionColor = Tint.Scaled(0.75f * k);
     }
 }
