@@ -4,18 +4,14 @@ using Lampblack.Platform.Ui;
 namespace Lampblack.Game.Text;
 
 /// The two message lines of the level: the voice line (what the agent says) and the hint line.
-/// Every message runs its own sequence; a later message on a busy line takes over the text
-/// and keeps the line for its own time.
+/// Every message runs its own sequence; a later message on a busy line takes over the text,
+/// and the earlier message still hides the line when its own time is up.
 public sealed class DIALOGS : Component
 {
     public SceneObject? DialogPanel;
     public SceneObject? DialogPanelHINT;
     public UiText? dialogText;
     public UiText? dialogTextHINT;
-
-    // The last message put on each line; an earlier one's end must not take it away.
-    private int _voiceShown;
-    private int _hintShown;
 
     public void sendMessagePlayerVoice(string? messText, float audioLength) =>
         StartSequence(messagePlayerVoice(messText, audioLength));
@@ -25,22 +21,18 @@ public sealed class DIALOGS : Component
 
     private IEnumerator<Wait> messagePlayerVoice(string? messText, float audioLength)
     {
-        int mine = ++_voiceShown;
         DialogPanel?.SetActive(true);
         if (dialogText != null) dialogText.Text = messText ?? "";
         yield return Wait.Seconds(audioLength);
-        if (mine != _voiceShown) yield break;
         DialogPanel?.SetActive(false);
         if (dialogText != null) dialogText.Text = "";
     }
 
     private IEnumerator<Wait> messagePlayerHINT(string? messText, float audioLength)
     {
-        int mine = ++_hintShown;
         DialogPanelHINT?.SetActive(true);
         if (dialogTextHINT != null) dialogTextHINT.Text = messText ?? "";
         yield return Wait.Seconds(audioLength);
-        if (mine != _hintShown) yield break;
         DialogPanelHINT?.SetActive(false);
         if (dialogTextHINT != null) dialogTextHINT.Text = "";
     }
