@@ -12,6 +12,8 @@ internal static partial class X11Display
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(nint display);
 
+    private static nint _asked;
+
     /// True if the display in DISPLAY accepts us; null when Xlib is not there to ask.
     public static bool? CanOpen()
     {
@@ -20,7 +22,10 @@ internal static partial class X11Display
         {
             nint d = XOpenDisplay(0);
             if (d == 0) return false;
-            XCloseDisplay(d);
+            // Kept open for the life of the process: closing it just before raylib opens its own
+            // connection made one start in ten crash inside InitWindow (the GL functions came
+            // back null), as the new connection can land where the closed one was.
+            _asked = d;
             return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
