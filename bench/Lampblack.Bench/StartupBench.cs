@@ -7,14 +7,14 @@ namespace Lampblack.Bench;
 
 /// Start-up as a player meets it: from starting the program to the first presented frame of
 /// the language screen (target under 1.5 s), and the build of the level (target under 300 ms).
-///   startup [--runs 5]
-/// The window runs are timed to the process's exit after its first frame (`--frames 1`), so
-/// the figure includes closing the window: an upper bound of the time to the first frame.
+///   startup [--runs 10]
+/// The window runs are timed by the host itself (`--benchmark`: when its first frame was
+/// presented, counted from the process's start); a start that fails is counted, not skipped.
 public static class StartupBench
 {
     public static int Run(string[] args)
     {
-        int runs = args.Length >= 2 && args[0] == "--runs" ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 5;
+        int runs = args.Length >= 2 && args[0] == "--runs" ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 10;
         bool ok = true;
 
         // --- the level's build, in this process, after the screens a player passes through
@@ -71,28 +71,50 @@ public static class StartupBench
             Console.WriteLine($"window start-up: not measured ({display.Description})");
             return 1;
         }
-        var windowed = new double[runs];
-        var headless = new double[runs];
+        var windowed = new List<double>();
+        var presented = new List<double>();
+        var headless = new List<double>();
         long peak = 0;
+        int crashes = 0;
+        string lastError = "";
         for (int i = 0; i < runs; i++)
         {
-            var w = GameRun.Run(["--windowed", "--frames", "1", "--settings", settings], display.Name, 60);
+            var w = GameRun.Run(["--windowed", "--frames", "1", "--benchmark", "--settings", settings], display.Name, 60);
             if (w.ExitCode != 0)
             {
-                Console.WriteLine($"window run failed ({w.ExitCode}): {w.Error.Trim()}");
-                return 1;
+                crashes++;
+                lastError = $"exit {w.ExitCode} {w.Error.Trim()}";
+                continue;
             }
-            windowed[i] = w.Seconds;
+            windowed.Add(w.Seconds);
             peak = Math.Max(peak, w.PeakRssBytes);
-            headless[i] = GameRun.Run(["--headless", "--frames", "1", "--settings", settings], null, 60).Seconds;
+            // The host's own account: "first frame presented at A ms (process start to Main: B ms)".
+            foreach (var line in w.Out.Split('\n'))
+            {
+                int at = line.IndexOf("first frame presented at ", StringComparison.Ordinal);
+                int main = line.IndexOf("(process start to Main: ", StringComparison.Ordinal);
+                if (at < 0 || main < 0) continue;
+                double a = double.Parse(line.AsSpan(at + 25, line.IndexOf(" ms", at + 25, StringComparison.Ordinal) - at - 25), System.Globalization.CultureInfo.InvariantCulture);
+                double m = double.Parse(line.AsSpan(main + 24, line.IndexOf(" ms", main + 24, StringComparison.Ordinal) - main - 24), System.Globalization.CultureInfo.InvariantCulture);
+                presented.Add((a + m) / 1000.0);
+            }
+            headless.Add(GameRun.Run(["--headless", "--frames", "1", "--settings", settings], null, 60).Seconds);
         }
         File.Delete(settings);
-        Array.Sort(windowed);
-        Array.Sort(headless);
-        Console.WriteLine($"process start to the first presented frame of the language screen, {runs} runs on {display.Description}: " +
-                          $"median {windowed[runs / 2]:F2} s, best {windowed[0]:F2} s (target < 1.5, exit included); " +
-                          $"the same without a window (--headless): median {headless[runs / 2]:F2} s; peak RSS of a one-frame window run {peak / 1048576.0:F0} MiB");
-        ok &= windowed[runs / 2] < 1.5;
+        if (windowed.Count == 0)
+        {
+            Console.WriteLine($"window start-up: every run failed ({lastError})");
+            return 1;
+        }
+        windowed.Sort();
+        presented.Sort();
+        headless.Sort();
+        string first = presented.Count == 0 ? "not reported by the host" : $"median {presented[presented.Count / 2]:F2} s, best {presented[0]:F2} s";
+        Console.WriteLine($"process start to the first presented frame of the language screen, {runs} runs on {display.Description}: {first} (target < 1.5); " +
+                          $"to the process's exit after that frame: median {windowed[windowed.Count / 2]:F2} s; without a window (--headless): median {headless[headless.Count / 2]:F2} s; " +
+                          $"peak RSS of a one-frame window run {peak / 1048576.0:F0} MiB");
+        if (crashes > 0) Console.WriteLine($"  {crashes} of {runs} window starts FAILED ({lastError})");
+        ok &= crashes == 0 && (presented.Count > 0 ? presented[presented.Count / 2] : windowed[windowed.Count / 2]) < 1.5;
         return ok ? 0 : 1;
     }
 }
