@@ -11,11 +11,13 @@ public class BadStartTests
 {
     [Theory]
     [InlineData("--bogus --log run.log", null, "unknown option '--bogus'")]
+    [InlineData("--headless --scene NOWHERE --log run.log --record run.rec --settings s.json", null, "unknown scene 'NOWHERE'")]
     [InlineData("--headless --lang DE --log run.log", null, "unknown language 'DE'")]
     [InlineData("--headless --frames 10 --lang", null, "--lang needs a value")]
     [InlineData("--headless --replay missing.rec --log run.log", null, "--replay: cannot read 'missing.rec'")]
     [InlineData("--headless --replay old.rec --log run.log", "old.rec", "not an input recording")]
     [InlineData("--headless --replay cut.rec --log run.log", "cut.rec", "line ")]
+    [InlineData("--headless --replay cut-at-line.rec --log run.log", "cut-at-line.rec", "the file ends before the recording does")]
     [InlineData("--windowed --log run.log --settings s.json", "no display", "no display")]
     public void A_bad_start_says_why_in_one_line_and_writes_nothing(string commandLine, string? fixture, string expected)
     {
