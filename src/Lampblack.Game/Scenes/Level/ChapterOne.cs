@@ -395,11 +395,12 @@ public static class ChapterOne
 
     private static SceneObject BuildHorrorCamera(World w, SceneObject parent)
     {
-        var cam = w.Create("HorrorCamera", new Vector3(11.4f, Upper + 1.45f, 104.55f), parent);
-        cam.Rotation = Rotations.LookRotation(new Vector3(12.2f, Upper + 0.9f, 105.5f) - cam.Position);
+        // Low by the curtain's edge, looking up into her face.
+        var cam = w.Create("HorrorCamera", new Vector3(11.6f, Upper + 1.35f, 104.7f), parent);
+        cam.Rotation = Rotations.LookRotation(new Vector3(12.2f, Upper + 1.9f, 105.5f) - cam.Position);
         var c = cam.AddComponent<Camera>();
         c.Priority = 80;
-        c.FieldOfView = 42f;
+        c.FieldOfView = 55f;
         // What stands in the bath exists only for this camera.
         var her = EnemyFigure.BuildBody(w, "BathFigure", new Vector3(12.2f, Upper + 0.15f, 105.5f), 200f);
         her.SetParent(cam, keepWorldPose: true);
