@@ -30,6 +30,16 @@ public static class StartupBench
         app.World.Scenes.LoadNow(GameScenes.Menu);
         app.World.Tick(1f / 60f);
         double menu = t.Elapsed.TotalMilliseconds;
+        // The sounds the level asks for, made one after another as a first Get makes them. The
+        // host has them made in the background while its window opens, so they are ready here.
+        t.Restart();
+        int clips = 0;
+        foreach (var name in Lampblack.Game.Content.SoundLibrary.Names)
+        {
+            Lampblack.Game.Content.SoundLibrary.Get(name);
+            clips++;
+        }
+        double sounds = t.Elapsed.TotalMilliseconds;
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();
         t.Restart();
         app.World.Scenes.LoadNow(GameScenes.Main);
@@ -54,8 +64,9 @@ public static class StartupBench
         }
         Array.Sort(warm);
         double cold = coldBuilder + coldFirstFrame;
-        Console.WriteLine($"language screen: {language:F0} ms to build and run its first frame (the process's first scene); menu {menu:F0} ms");
-        Console.WriteLine($"MAIN_SCENE build (builder + first frame): {cold:F0} ms the first time in a process ({coldBuilder:F0} + {coldFirstFrame:F0}; target < 300), " +
+        Console.WriteLine($"language screen: {language:F0} ms to build and run its first frame (the process's first scene); menu {menu:F0} ms; " +
+                          $"the {clips} sounds not made yet {sounds:F0} ms (on one core)");
+        Console.WriteLine($"MAIN_SCENE build (builder + first frame, its sounds made): {cold:F0} ms the first time in a process ({coldBuilder:F0} + {coldFirstFrame:F0}; target < 300), " +
                           $"{warm[warm.Length / 2]:F0} ms median when built again; {coldBytes / 1048576.0:F1} MiB allocated by the first; {app.World.Objects.Count} objects");
         var sections = new List<FrameProfiler.Section>(profiler.Sections);
         sections.Sort((x, y) => y.Ticks.CompareTo(x.Ticks));
