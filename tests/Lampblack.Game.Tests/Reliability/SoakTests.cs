@@ -137,13 +137,11 @@ public class SoakTests
         for (int attempt = 0; attempt < 4; attempt++)
         {
             if (sim.FindComponent<PAUSE>() is { isPaused: true }) sim.Tap(Key.P);
-            // Out of a hiding place or the keypad only when in one: F again in front of the
-            // closet would hide the player once more.
-            if (sim.World.FindWithTag("Player") == null)
-            {
-                if (sim.FindComponent<HIDE_1>() != null) sim.Tap(Key.F);
-                else sim.Tap(Key.Escape);
-            }
+            // Out of a hiding place only when in one (F again in front of the closet would hide
+            // the player once more); Escape leaves the keypad, and also ends the keypad's copy
+            // that stays after the right code until the next Escape.
+            if (sim.World.FindWithTag("Player") == null && sim.FindComponent<HIDE_1>() != null) sim.Tap(Key.F);
+            else sim.Tap(Key.Escape);
             sim.MouseButton(1, true);
             sim.Step();
             sim.MouseButton(1, false);
