@@ -143,13 +143,16 @@ public static class ChapterBeats
 
     private static bool HiddenOnce(WalkthroughBot bot) => bot.WasHidden;
 
-    /// She is in the living room or the kitchen, well away from the corridor's south end.
+    /// She is deep in the living room, walking away from its door (her patrol's fifth and sixth
+    /// points): the corridor, the toilet and the hallway are out of her sight for a while.
     public static bool SafeToLeave(World w)
     {
         var her = w.Find("LINDA", false);
         if (her == null) return true;
+        var npc = her.GetComponent<Lampblack.Game.Enemy.NPC_CONTROLLER>();
         var p = her.Position;
-        bool farRoom = p.X < 8.8f && Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(11.5f, 99f)) > 4.5f;
-        return farRoom;
+        bool inLivingRoom = p.X < 9.2f && p.Z < 96.8f;
+        bool goingDeeper = npc == null || npc.currentWaypoint == 4 || npc.currentWaypoint == 5;
+        return inLivingRoom && goingDeeper && npc?.target == null;
     }
 }
