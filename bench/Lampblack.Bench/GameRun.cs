@@ -94,7 +94,7 @@ public sealed class GameRun
 
     public sealed class VirtualDisplay : IDisposable
     {
-        private readonly Process? _server;
+        private Process? _server;
         public string? Name { get; }
         public string Description { get; }
 
@@ -107,36 +107,44 @@ public sealed class GameRun
                 Description = $"display {current}";
                 return;
             }
-            for (int n = 91; n < 120; n++)
+            // Xvfb picks a free display itself and tells us which (-displayfd): guessing a
+            // number trips over other runs and over the lock files of killed servers.
+            var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+            try { _server = Process.Start(psi); }
+            catch (System.ComponentModel.Win32Exception) { _server = null; }
+            if (_server == null)
             {
-                if (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock")) continue;
-                var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-                foreach (var a in new[] { $":{n}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
-                _server = Process.Start(psi);
-                var wait = Stopwatch.StartNew();
-                while (!File.Exists($"/tmp/.X11-unix/X{n}") && wait.Elapsed.TotalSeconds < 5 && _server is { HasExited: false }) Thread.Sleep(20);
-                if (_server is { HasExited: false })
-                {
-                    Name = $":{n}";
-                    Description = $"Xvfb :{n} started for the run, 1280x720x24";
-                    return;
-                }
-                _server?.Dispose();
-                _server = null;
+                Description = "no display and no Xvfb";
+                return;
             }
-            Description = "no display and no Xvfb";
+            _server.ErrorDataReceived += (_, _) => { };
+            _server.BeginErrorReadLine();
+            var line = _server.StandardOutput.ReadLineAsync();
+            if (line.Wait(TimeSpan.FromSeconds(10)) && int.TryParse(line.Result, NumberStyles.None, CultureInfo.InvariantCulture, out int n))
+            {
+                Name = $":{n}";
+                Description = $"Xvfb :{n} started for the run, 1280x720x24";
+                return;
+            }
+            Stop();
+            Description = "Xvfb did not start";
         }
 
-        public void Dispose()
+        private void Stop()
         {
             if (_server == null) return;
             try
             {
-                if (!_server.HasExited) _server.Kill();
-                _server.WaitForExit(2000);
+                // A terminated server removes its lock file and socket; a killed one leaves them.
+                if (!_server.HasExited) Process.Start("kill", ["-TERM", _server.Id.ToString(CultureInfo.InvariantCulture)])?.WaitForExit(2000);
+                if (!_server.WaitForExit(3000)) _server.Kill();
             }
             catch (InvalidOperationException) { }
             _server.Dispose();
+            _server = null;
         }
+
+        public void Dispose() => Stop();
     }
 }

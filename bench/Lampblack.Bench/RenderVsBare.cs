@@ -93,16 +93,28 @@ public static unsafe class RenderVsBare
                 var renderer = new SceneRenderer();
                 using var bare = new BareProgram(world, world.Graphics.Preset.Lights);
                 double game = 0, plain = 0;
+                var split = new long[4];
+                long splitFrames = 0;
                 int lights = 0, draws = 0;
                 for (int round = 0; round < 2; round++)
                 {
                     game += Measure(seconds, () =>
                     {
+                        long t0 = Stopwatch.GetTimestamp();
                         world.Tick(1f / 60f);
+                        long t1 = Stopwatch.GetTimestamp();
                         Raylib.BeginDrawing();
                         renderer.Draw(world, 1280, 720);
+                        long t2 = Stopwatch.GetTimestamp();
                         ui.Draw(world, 1280, 720);
+                        long t3 = Stopwatch.GetTimestamp();
                         Raylib.EndDrawing();
+                        long t4 = Stopwatch.GetTimestamp();
+                        split[0] += t1 - t0;
+                        split[1] += t2 - t1;
+                        split[2] += t3 - t2;
+                        split[3] += t4 - t3;
+                        splitFrames++;
                     });
                     lights = renderer.LastLightCount;
                     draws = renderer.LastDrawCalls;
@@ -124,6 +136,8 @@ public static unsafe class RenderVsBare
                 renderer.Dispose();
                 Console.WriteLine($"  {view.Name}: game {game:F1} fps ({lights} lights, {draws} draws), bare raylib {plain:F1} fps ({bare.Lights} lights, {bare.Draws} draws): " +
                                   $"the game at {100 * game / plain:F0}% (target >= 90%)");
+                double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / Math.Max(1, splitFrames);
+                Console.WriteLine($"    the game's frame: world {Ms(split[0]):F2} ms, 3D submit {Ms(split[1]):F2} ms, interface {Ms(split[2]):F2} ms, present (the software renderer's work) {Ms(split[3]):F2} ms");
                 ok &= game >= 0.9 * plain && (quality != 1 || game >= 60);
                 world.ClearScene();
             }
