@@ -245,6 +245,8 @@ public static class ChapterOne
         var diary = Props.Book(g, "DNEVNIK", new Vector3(12.6f, Upper + 0.5f, 104.0f), 15f, new Color(0.25f, 0.08f, 0.06f), story);
         var action11 = ActionTemplate.Build<Action_11>(w, "Action_11", story);
         var door2 = DoorBuilder.Door2(w, "Door_2", MechanismPose.At(StoreDoor.X, Upper, StoreDoor.Z, 180f), action11.Object);
+        // The agent's beat holds the storeroom door open by a bool of its own.
+        door2.Door.Animator.Graph?.AddBool("open");
         action11.TheDoor = door2.Door.Leaf;
         action11.AGENT = agent;
         action11.TheDoor_ANIMATOR = door2.Door.Animator;
