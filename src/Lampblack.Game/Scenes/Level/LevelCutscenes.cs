@@ -19,7 +19,7 @@ public static class LevelCutscenes
     /// A cutscene object with its camera and a caption band of its own, all inactive.
     public sealed record Rig(SceneObject Root, Cutscene Cutscene, Camera Camera, UiText Caption, SceneObject Canvas, SoundSource Sound);
 
-    public static Rig Make(World world, string name, float fieldOfView = 55f)
+    public static Rig Make(World world, string name, float fieldOfView = 55f, bool captions = true)
     {
         var root = world.Create(name);
         var cutscene = root.AddComponent<Cutscene>();
@@ -35,6 +35,7 @@ public static class LevelCutscenes
         var band = InterfaceKit.Panel(world, name + "_Band", canvas, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(1920f, 230f), new Color(0f, 0f, 0f, 0.62f), 0f);
         band.GetComponent<UiImage>()!.RaycastTarget = false;
         var caption = InterfaceKit.Label(world, name + "_Caption", band, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1700f, 210f), "", 44f, InterfaceKit.Ash);
+        band.SetActive(captions);
         root.SetActive(false);
         return new Rig(root, cutscene, camera, caption, canvas, sound);
     }
@@ -75,7 +76,7 @@ public static class LevelCutscenes
     /// the player stands in the corridors of the second chapter.
     public static Rig Exit(World world, SceneObject player, Func<SceneObject?> leftBehind, Vector3 arrival, float arrivalYaw, Action? onArrival = null)
     {
-        var rig = Make(world, "EXIT_TIME_LINE", 50f);
+        var rig = Make(world, "EXIT_TIME_LINE", 50f, captions: false);
         var c = rig.Cutscene;
         c.Length = 8f;
         c.AddActivation(0f, player, false);
@@ -108,7 +109,7 @@ public static class LevelCutscenes
     /// The second before the ending scene: the radio comes alive in the dark.
     public static Rig Closing(World world)
     {
-        var rig = Make(world, "ExitTimeLine", 50f);
+        var rig = Make(world, "ExitTimeLine", 50f, captions: false);
         var c = rig.Cutscene;
         c.Length = 2f;
         var black = InterfaceKit.FullScreen(world, "Closing_Black", rig.Canvas, new Color(0f, 0f, 0f, 1f), blocksPointer: false);

@@ -39,7 +39,7 @@ public static class LevelLights
         light.Range = s.Range;
         // The glow sits just outside the glass so it covers it while lit.
         if (s.Fixture == LightFixture.Tube)
-            g.Piece("Glow", obj, new Vector3(0f, -0.01f, 0f), new Vector3(1.15f, 0.035f, 0.035f), Finishes.ColdTube with { Color = s.Color }, false, Mesh.Cylinder, isStatic: false);
+            g.Piece("Glow", obj, new Vector3(0f, -0.08f, 0f), new Vector3(1.15f, 0.04f, 0.05f), Finishes.ColdTube with { Color = s.Color }, false, Mesh.Box, isStatic: false);
         else
             g.Piece("Glow", obj, Vector3.Zero, new Vector3(0.108f, 0.128f, 0.108f), Finishes.BulbLit with { Color = s.Color }, false, Mesh.Sphere, isStatic: false);
         obj.SetActive(s.StartsOn);
