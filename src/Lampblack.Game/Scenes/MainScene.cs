@@ -44,6 +44,7 @@ public static class MainScene
         var exit = LevelCutscenes.Exit(world, rig.Root, () => one?.Enemy.Object, level.ChapterTwo.ArrivalPosition, level.ChapterTwo.ArrivalYaw);
         one = ChapterOne.Build(world, level, ui, rig, hand, exit.Root);
         exit.Cutscene.AddActivation(0.06f, one.Monster, false);
+        exit.Cutscene.AddActivation(0.02f, interaction.InteractButton.Object, false);
         // The steel door swings open before the camera passes through it.
         var exitDoor = one.ExitDoorAnimator;
         exit.Cutscene.AddSignal(0.1f, () => exitDoor.Play("OPEN"));
