@@ -36,6 +36,14 @@ public sealed class PlayerInteractionController : Component
         if (interactButton != null) interactButton.Interactable = TargetExists();
     }
 
+    // While the view is away (a cutscene, a hiding place, the keypad) nothing is in reach, so
+    // the button must not stay up from the last frame the ray saw something.
+    protected internal override void OnDisabled()
+    {
+        currentInteractable = null;
+        interactionButton?.SetActive(false);
+    }
+
     /// The on-screen interact button's click.
     public void Interact()
     {

@@ -50,6 +50,23 @@ public class InteractionTests
     }
 
     [Fact]
+    public void The_button_goes_away_with_the_view_and_comes_back_with_it()
+    {
+        SceneObject thing = null!;
+        var room = new MechanismRoom((r, w) => thing = Thing(w, "Crate", new Vector3(0f, 1.6f, 0f)));
+        room.Face(thing);
+        Assert.True(room.Rig.InteractButton.Object.ActiveSelf);
+
+        room.Player.SetActive(false);          // a cutscene or a hiding place takes the view
+        room.Sim.Step();
+        Assert.False(room.Rig.InteractButton.Object.ActiveSelf);
+
+        room.Player.SetActive(true);
+        room.Sim.Step();
+        Assert.True(room.Rig.InteractButton.Object.ActiveSelf);
+    }
+
+    [Fact]
     public void E_calls_every_iInteractable_of_the_object_once_per_press_and_the_button_stays()
     {
         SceneObject thing = null!;
