@@ -28,7 +28,7 @@ public static class Program
 
         using var launcher = GameLauncher.Create(options, out error);
         if (launcher == null) return Fail(error, 2);
-        IFrameDriver? driver = options.Autoplay ? new AutoplayDriver(launcher.World, options.Language) : null;
+        IFrameDriver? driver = options.Autoplay ? new AutoplayDriver(launcher.World, options.Language, options.DieOnce) : null;
 
         InputRecorder? recorder = null;
         if (options.Record != null)

@@ -17,6 +17,7 @@ public static class CommandLineParser
         "  --quality N           graphics quality 0 (low), 1 (medium) or 2 (high)\n" +
         "  --headless            no window and no sound: fixed 1/60 s frames, the log on standard output\n" +
         "  --autoplay            let the walkthrough bot play\n" +
+        "  --die-once            with --autoplay: the bot lets her catch it once and plays on from the respawn\n" +
         "  --frames N            stop after N frames\n" +
         "  --seconds S           stop after S seconds of game time\n" +
         "  --screenshot FILE.png save the last frame, interface included\n" +
@@ -78,6 +79,10 @@ public static class CommandLineParser
                 case "--autoplay":
                     if (!IsFlag(out error)) return false;
                     options.Autoplay = true;
+                    break;
+                case "--die-once":
+                    if (!IsFlag(out error)) return false;
+                    options.DieOnce = true;
                     break;
                 case "--fps":
                     if (!IsFlag(out error)) return false;
@@ -173,6 +178,7 @@ public static class CommandLineParser
 
         if (options.Headless && options.Screenshot != null) { error = "--screenshot needs a window; drop --headless"; return false; }
         if (options.Record != null && options.Replay != null) { error = "--record and --replay cannot be used together"; return false; }
+        if (options.DieOnce && !options.Autoplay) { error = "--die-once needs --autoplay"; return false; }
         if (options.Replay != null && options.Autoplay) { error = "--replay and --autoplay cannot be used together"; return false; }
         // The bot feeds the world directly: a recording would miss its input and replay wrong.
         if (options.Record != null && options.Autoplay) { error = "--record and --autoplay cannot be used together"; return false; }

@@ -12,6 +12,7 @@ public sealed class HostOptions
     public int? Quality;
     public bool Headless;
     public bool Autoplay;
+    public bool DieOnce;          // with --autoplay: let her catch the bot once on the way
     public long? Frames;
     public float? Seconds;
     public string? Screenshot;

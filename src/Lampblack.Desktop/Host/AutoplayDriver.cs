@@ -10,9 +10,9 @@ public sealed class AutoplayDriver : IFrameDriver
 {
     private readonly WalkthroughBot _bot;
 
-    public AutoplayDriver(World world, string? language)
+    public AutoplayDriver(World world, string? language, bool dieOnce = false)
     {
-        _bot = new WalkthroughBot(world, new WalkthroughOptions { Language = language ?? "ENG" });
+        _bot = new WalkthroughBot(world, new WalkthroughOptions { Language = language ?? "ENG", DieOnce = dieOnce });
     }
 
     public bool ReplacesLiveInput => true;

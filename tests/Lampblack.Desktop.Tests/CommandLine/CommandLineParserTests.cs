@@ -12,6 +12,7 @@ public class CommandLineParserTests
     [InlineData("--lang china --quality 2", "lang=CHINA quality=2")]
     [InlineData("--record run.txt --settings s.json --log out.log", "record=run.txt settings=s.json log=out.log")]
     [InlineData("--replay run.txt --headless", "headless replay=run.txt")]
+    [InlineData("--headless --autoplay --die-once --lang RUS", "headless lang=RUS autoplay die-once")]
     [InlineData("--help", "help")]
     [InlineData("", "")]
     public void Valid_command_lines_are_read(string line, string expected)
@@ -39,6 +40,7 @@ public class CommandLineParserTests
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
     [InlineData("--record a --replay b", "--record and --replay cannot be used together")]
     [InlineData("--windowed=yes", "--windowed takes no value")]
+    [InlineData("--die-once", "--die-once needs --autoplay")]
     public void Mistakes_give_one_clear_line(string line, string expectedStart)
     {
         Assert.False(CommandLineParser.TryParse(Split(line), out _, out var error));
@@ -62,6 +64,8 @@ public class CommandLineParserTests
         if (o.Seconds != null) parts.Add("seconds=" + o.Seconds.Value.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (o.Screenshot != null) parts.Add("shot=" + o.Screenshot);
         if (o.ShowFps) parts.Add("fps");
+        if (o.Autoplay) parts.Add("autoplay");
+        if (o.DieOnce) parts.Add("die-once");
         if (o.Record != null) parts.Add("record=" + o.Record);
         if (o.Replay != null) parts.Add("replay=" + o.Replay);
         if (o.SettingsPath != null) parts.Add("settings=" + o.SettingsPath);
