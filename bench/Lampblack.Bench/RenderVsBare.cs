@@ -27,7 +27,7 @@ namespace Lampblack.Bench;
 ///   render-vs-bare [--seconds 4] [--quality 1] [--screenshots DIR]
 public static unsafe class RenderVsBare
 {
-    private readonly record struct View(string Name, RoomSpec Room, Vector3 Eye, float Yaw, float Pitch, bool CandlesOnly);
+    private readonly record struct View(string Name, RoomLayout Room, Vector3 Eye, float Yaw, float Pitch, bool CandlesOnly);
 
     public static int Run(string[] args)
     {

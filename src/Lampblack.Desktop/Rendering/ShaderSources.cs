@@ -61,7 +61,7 @@ public static class ShaderSources
             vec3 v = toEye / max(eyeDist, 1e-4);
 
             vec3 diffuse = ambient * (0.75 + 0.25 * n.y);
-            vec3 spec = vec3(0.0);
+            vec3 shine = vec3(0.0);
             float ml = max(dot(n, -moonDir), 0.0);
             diffuse += moonColor * ml;
 
@@ -86,11 +86,11 @@ public static class ShaderSources
                     vec3 h = normalize(l + v);
                     float sh = max(dot(n, h), 0.0);
                     sh *= sh; sh *= sh; sh *= sh; sh *= sh;
-                    spec += c * (sh * 0.15 * ndl);
+                    shine += c * (sh * 0.15 * ndl);
                 }
             }
 
-            vec3 col = albedo * diffuse + spec + emission;
+            vec3 col = albedo * diffuse + shine + emission;
             float f = fogDensity * eyeDist;
             col = mix(fogColor, col, exp(-f * f));
             col = aces(col * exposure);

@@ -10,7 +10,7 @@ namespace Lampblack.Game.Scenes.Level;
 public static class Building
 {
     // Room lights; the switches name theirs Light_1 (hallway and corridor) to Light_4.
-    public static readonly LightSpec[] RoomLights =
+    public static readonly LampLayout[] RoomLights =
     {
         new("Light_EntranceHall", 21.6f, Ground + 2.8f, 90.7f, 0.45f, WarmBulb, 1.1f, 6.5f, true),
         new("Light_Stairwell", 16.2f, Ground + 5.15f, 90.0f, 0.9f, WarmBulb, 1.0f, 7.5f, true),
@@ -23,7 +23,7 @@ public static class Building
         new("Light_Store", 12.75f, Upper + 2.6f, 91.75f, 0.35f, WarmBulb, 0.5f, 3f, true),
     };
 
-    public static readonly LightSpec LandingLight = new("Light_Landing", 15.6f, Ground + 5.15f, 97.0f, 0.5f, WarmBulb, 0.9f, 6f, true);
+    public static readonly LampLayout LandingLight = new("Light_Landing", 15.6f, Ground + 5.15f, 97.0f, 0.5f, WarmBulb, 0.9f, 6f, true);
 
     public static BuildingParts Build(LevelGeometry g, SceneObject parent)
     {

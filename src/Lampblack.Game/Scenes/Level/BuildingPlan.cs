@@ -13,34 +13,34 @@ public static class BuildingPlan
     public const float OpeningHeight = 2.32f;  // a 2 m body stepping up 0.35 m must clear the lintel
     public const float DoorWidth = 0.9f;
 
-    public static readonly RoomSpec EntranceHall = new("EntranceHall", 18f, 88.5f, 26f, 92.9f, Ground, 2.8f,
+    public static readonly RoomLayout EntranceHall = new("EntranceHall", 18f, 88.5f, 26f, 92.9f, Ground, 2.8f,
         Finishes.Whitewash, Finishes.HallTiles, Finishes.Ceiling, Finishes.StairPaint, 1.5f);
-    public static readonly RoomSpec Stairwell = new("Stairwell", 14f, 88.5f, 18f, 98.5f, Ground, 5.15f,
+    public static readonly RoomLayout Stairwell = new("Stairwell", 14f, 88.5f, 18f, 98.5f, Ground, 5.15f,
         Finishes.Whitewash, Finishes.Concrete, Finishes.Ceiling, Finishes.StairPaint, 1.5f);
-    public static readonly RoomSpec Hallway = new("Hallway", 9.5f, 93f, 14f, 98.5f, Upper, 2.6f,
+    public static readonly RoomLayout Hallway = new("Hallway", 9.5f, 93f, 14f, 98.5f, Upper, 2.6f,
         Finishes.HallWallpaper, Finishes.Linoleum, Finishes.Ceiling);
-    public static readonly RoomSpec Corridor = new("Corridor", 9.5f, 98.5f, 11.7f, 103.5f, Upper, 2.6f,
+    public static readonly RoomLayout Corridor = new("Corridor", 9.5f, 98.5f, 11.7f, 103.5f, Upper, 2.6f,
         Finishes.HallWallpaper, Finishes.Linoleum, Finishes.Ceiling, Walled: RoomSides.North | RoomSides.West | RoomSides.East);
-    public static readonly RoomSpec LivingRoom = new("LivingRoom", 3f, 88.5f, 9.5f, 97f, Upper, 2.6f,
+    public static readonly RoomLayout LivingRoom = new("LivingRoom", 3f, 88.5f, 9.5f, 97f, Upper, 2.6f,
         Finishes.LivingWallpaper, Finishes.Parquet, Finishes.Ceiling);
-    public static readonly RoomSpec Kitchen = new("Kitchen", 3f, 97f, 9.5f, 103f, Upper, 2.6f,
+    public static readonly RoomLayout Kitchen = new("Kitchen", 3f, 97f, 9.5f, 103f, Upper, 2.6f,
         Finishes.KitchenPaint, Finishes.KitchenLinoleum, Finishes.Ceiling, Finishes.KitchenTiles, 1.4f);
-    public static readonly RoomSpec Bedroom = new("Bedroom", 11.7f, 99.8f, 16f, 103.5f, Upper, 2.6f,
+    public static readonly RoomLayout Bedroom = new("Bedroom", 11.7f, 99.8f, 16f, 103.5f, Upper, 2.6f,
         Finishes.BedroomWallpaper, Finishes.Parquet, Finishes.Ceiling);
-    public static readonly RoomSpec Toilet = new("Toilet", 11.7f, 98.5f, 12.9f, 99.8f, Upper, 2.6f,
+    public static readonly RoomLayout Toilet = new("Toilet", 11.7f, 98.5f, 12.9f, 99.8f, Upper, 2.6f,
         Finishes.BathTiles, Finishes.BathFloor, Finishes.Ceiling, Finishes.BathTiles with { Color = new Color(0.34f, 0.46f, 0.44f) }, 1.2f);
-    public static readonly RoomSpec Bathroom = new("Bathroom", 9.5f, 103.5f, 13f, 106f, Upper, 2.6f,
+    public static readonly RoomLayout Bathroom = new("Bathroom", 9.5f, 103.5f, 13f, 106f, Upper, 2.6f,
         Finishes.BathTiles, Finishes.BathFloor, Finishes.Ceiling);
-    public static readonly RoomSpec Storeroom = new("Storeroom", 11.5f, 90.5f, 14f, 93f, Upper, 2.6f,
+    public static readonly RoomLayout Storeroom = new("Storeroom", 11.5f, 90.5f, 14f, 93f, Upper, 2.6f,
         Finishes.Whitewash, Finishes.Linoleum, Finishes.Ceiling, Finishes.DarkConcrete, 0.6f);
 
-    public static readonly RoomSpec[] Rooms =
+    public static readonly RoomLayout[] Rooms =
     {
         EntranceHall, Stairwell, Hallway, Corridor, LivingRoom, Kitchen, Bedroom, Toilet, Bathroom, Storeroom,
     };
 
     /// The rooms of apartment 1, where the enemy walks.
-    public static readonly RoomSpec[] Apartment = { Hallway, Corridor, LivingRoom, Kitchen, Bedroom, Toilet, Bathroom, Storeroom };
+    public static readonly RoomLayout[] Apartment = { Hallway, Corridor, LivingRoom, Kitchen, Bedroom, Toilet, Bathroom, Storeroom };
 
     // stairwell
     public const float FlightX0 = 16.05f, FlightX1 = 17.9f;

@@ -23,10 +23,10 @@ public static class ChapterTwoArea
         Pipes(g, shell);
 
         // Lamps of the inner rooms burn in both versions; the keypad's door waits there.
-        LevelLights.Hang(g, new LightSpec("C2_Light_KeyRoom", 52f, Floor + Height, 99f, 0.5f, Sodium, 1.0f, 6f, true), shell, root);
-        LevelLights.Hang(g, new LightSpec("C2_Light_Keypad", 44f, Floor + Height, 99f, 0.5f, Sodium, 1.0f, 6f, true), shell, root);
-        LevelLights.Hang(g, new LightSpec("C2_Light_Exit", 38f, Floor + Height, 99f, 0.4f, WarmExit, 0.9f, 4.5f, true), shell, root);
-        var flicker = LevelLights.Hang(g, new LightSpec("C2_Light_Passage", 42f, Floor + Height, 83f, 0.45f, Sodium, 0.9f, 5f, true), shell, root);
+        LevelLights.Hang(g, new LampLayout("C2_Light_KeyRoom", 52f, Floor + Height, 99f, 0.5f, Sodium, 1.0f, 6f, true), shell, root);
+        LevelLights.Hang(g, new LampLayout("C2_Light_Keypad", 44f, Floor + Height, 99f, 0.5f, Sodium, 1.0f, 6f, true), shell, root);
+        LevelLights.Hang(g, new LampLayout("C2_Light_Exit", 38f, Floor + Height, 99f, 0.4f, WarmExit, 0.9f, 4.5f, true), shell, root);
+        var flicker = LevelLights.Hang(g, new LampLayout("C2_Light_Passage", 42f, Floor + Height, 83f, 0.45f, Sodium, 0.9f, 5f, true), shell, root);
 
         // The two walls that move: one closes the passage behind, one opens the gallery ahead.
         // STENA_1 waits hidden behind the passage wall and slides 2.2 m toward -Z across the arch;
@@ -61,9 +61,9 @@ public static class ChapterTwoArea
     private static void DressHorror(LevelGeometry g, SceneObject horror)
     {
         const bool baked = false;
-        LevelLights.Hang(g, new LightSpec("C2_Horror_Light_Arrival", 33f, Floor + Height, 83f, 0.6f, Red, 0.9f, 6f, true), horror, horror, bakedFixtures: false);
-        LevelLights.Hang(g, new LightSpec("C2_Horror_Light_WallRoom", 51f, Floor + Height, 84f, 0.6f, Red, 0.9f, 6f, true), horror, horror, bakedFixtures: false);
-        LevelLights.Hang(g, new LightSpec("C2_Horror_Light_Gallery", 51f, Floor + Height, 92f, 0.5f, Red, 0.6f, 5f, true), horror, horror, bakedFixtures: false);
+        LevelLights.Hang(g, new LampLayout("C2_Horror_Light_Arrival", 33f, Floor + Height, 83f, 0.6f, Red, 0.9f, 6f, true), horror, horror, bakedFixtures: false);
+        LevelLights.Hang(g, new LampLayout("C2_Horror_Light_WallRoom", 51f, Floor + Height, 84f, 0.6f, Red, 0.9f, 6f, true), horror, horror, bakedFixtures: false);
+        LevelLights.Hang(g, new LampLayout("C2_Horror_Light_Gallery", 51f, Floor + Height, 92f, 0.5f, Red, 0.6f, 5f, true), horror, horror, bakedFixtures: false);
         var blood = Finishes.Blood;
         // Smears and a dragged trail along the floor toward the wall that moves.
         g.Block("H_smear_1", new Vector3(30.1f, Floor + 0.6f, 81.5f), new Vector3(30.12f, Floor + 1.9f, 82.3f), blood, horror, false, baked);
@@ -84,10 +84,10 @@ public static class ChapterTwoArea
     private static void DressNormal(LevelGeometry g, SceneObject normal)
     {
         const bool baked = false;
-        LevelLights.Hang(g, new LightSpec("C2_Normal_Light_Arrival", 33f, Floor + Height, 83f, 0f, Tube, 1.2f, 7f, true, LightFixture.Tube), normal, normal, bakedFixtures: false);
-        LevelLights.Hang(g, new LightSpec("C2_Normal_Light_Passage", 42f, Floor + Height, 83f, 0f, Tube, 1.0f, 7f, true, LightFixture.Tube), normal, normal, bakedFixtures: false);
-        LevelLights.Hang(g, new LightSpec("C2_Normal_Light_WallRoom", 51f, Floor + Height, 84f, 0f, Tube, 1.2f, 7f, true, LightFixture.Tube), normal, normal, bakedFixtures: false);
-        LevelLights.Hang(g, new LightSpec("C2_Normal_Light_Gallery", 51f, Floor + Height, 92f, 0f, Tube, 1.0f, 6f, true, LightFixture.Tube), normal, normal, bakedFixtures: false);
+        LevelLights.Hang(g, new LampLayout("C2_Normal_Light_Arrival", 33f, Floor + Height, 83f, 0f, Tube, 1.2f, 7f, true, LightFixture.Tube), normal, normal, bakedFixtures: false);
+        LevelLights.Hang(g, new LampLayout("C2_Normal_Light_Passage", 42f, Floor + Height, 83f, 0f, Tube, 1.0f, 7f, true, LightFixture.Tube), normal, normal, bakedFixtures: false);
+        LevelLights.Hang(g, new LampLayout("C2_Normal_Light_WallRoom", 51f, Floor + Height, 84f, 0f, Tube, 1.2f, 7f, true, LightFixture.Tube), normal, normal, bakedFixtures: false);
+        LevelLights.Hang(g, new LampLayout("C2_Normal_Light_Gallery", 51f, Floor + Height, 92f, 0f, Tube, 1.0f, 6f, true, LightFixture.Tube), normal, normal, bakedFixtures: false);
         // Hazard stripes by the doors, a fire cabinet, a notice, the meter panel.
         g.Block("N_stripe_1", new Vector3(49.9f, Floor + 0.002f, 95.3f), new Vector3(52.1f, Floor + 0.006f, 95.8f), Finishes.HazardYellow, normal, false, baked);
         g.Block("N_fire_cabinet", new Vector3(30.1f, Floor + 1.0f, 82.4f), new Vector3(30.3f, Floor + 1.8f, 83.2f), Finishes.Enamel with { Color = new Color(0.6f, 0.06f, 0.04f) }, normal, true, baked);

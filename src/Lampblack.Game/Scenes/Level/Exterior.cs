@@ -55,7 +55,7 @@ public static class Exterior
         g.Block("Porch_canopy", new Vector3(x1, Ground + 2.45f, dz - 1.2f), new Vector3(x1 + 1.4f, Ground + 2.6f, dz + 1.2f), Finishes.Concrete, facade);
         g.Block("Porch_step", new Vector3(x1, Street, dz - 1.0f), new Vector3(x1 + 1.2f, Ground, dz + 1.0f), Finishes.Concrete, facade);
         g.Block("Door_number", new Vector3(x1, Ground + 2.15f, dz + 0.6f), new Vector3(x1 + 0.02f, Ground + 2.35f, dz + 0.9f), Finishes.Enamel with { Color = new Color(0.12f, 0.18f, 0.42f) }, facade, false);
-        LevelLights.Hang(g, new LightSpec("Light_Porch", x1 + 0.7f, Ground + 2.45f, dz, 0.2f, WarmBulb, 0.8f, 5.5f, true), facade, facade);
+        LevelLights.Hang(g, new LampLayout("Light_Porch", x1 + 0.7f, Ground + 2.45f, dz, 0.2f, WarmBulb, 0.8f, 5.5f, true), facade, facade);
 
         // A street lamp across the path, the colour of sodium.
         var lampAt = new Vector3(31f, Street, 86f);

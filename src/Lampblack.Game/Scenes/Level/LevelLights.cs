@@ -9,7 +9,7 @@ namespace Lampblack.Game.Scenes.Level;
 /// glowing filament, so a dead bulb looks dead.
 public static class LevelLights
 {
-    public static SceneObject Hang(LevelGeometry g, LightSpec s, SceneObject fixtures, SceneObject lights, bool bakedFixtures = true)
+    public static SceneObject Hang(LevelGeometry g, LampLayout s, SceneObject fixtures, SceneObject lights, bool bakedFixtures = true)
     {
         var bulbAt = new Vector3(s.X, s.CeilingY - s.Drop, s.Z);
         switch (s.Fixture)

@@ -7,7 +7,7 @@ namespace Lampblack.Game.Scenes.Level;
 /// around doorways and windows.
 public static class RoomBuilder
 {
-    public static void BuildRooms(LevelGeometry g, IReadOnlyList<RoomSpec> rooms, IReadOnlyList<Opening> openings, SceneObject parent, bool isStatic = true)
+    public static void BuildRooms(LevelGeometry g, IReadOnlyList<RoomLayout> rooms, IReadOnlyList<Opening> openings, SceneObject parent, bool isStatic = true)
     {
         const float t = LevelGeometry.Skin;
         foreach (var r in rooms)
@@ -33,7 +33,7 @@ public static class RoomBuilder
         }
     }
 
-    private static void Skirting(LevelGeometry g, RoomSpec r, IReadOnlyList<Opening> openings, SceneObject room, bool isStatic)
+    private static void Skirting(LevelGeometry g, RoomLayout r, IReadOnlyList<Opening> openings, SceneObject room, bool isStatic)
     {
         const float t = LevelGeometry.Skin, d = 0.02f, h = 0.08f;
         float y0 = r.FloorY, y1 = r.FloorY + h;

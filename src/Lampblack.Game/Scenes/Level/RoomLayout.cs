@@ -5,7 +5,7 @@ public enum RoomSides { None = 0, South = 1, North = 2, West = 4, East = 8, All 
 
 /// One room of the floor plan: its rectangle, floor height, ceiling height and finishes. Its
 /// walls are skins inside the rectangle, so two neighbours make one wall together.
-public sealed record RoomSpec(
+public sealed record RoomLayout(
     string Name,
     float X0, float Z0, float X1, float Z1,
     float FloorY, float Height,
