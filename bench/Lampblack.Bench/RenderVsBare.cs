@@ -94,28 +94,42 @@ public static unsafe class RenderVsBare
                 using var bare = new BareProgram(world, world.Graphics.Preset.Lights);
                 double game = 0, plain = 0;
                 var split = new long[4];
+                var bytes = new long[3];
                 long splitFrames = 0;
                 int lights = 0, draws = 0;
+                Action gameFrame = () =>
+                {
+                    long t0 = Stopwatch.GetTimestamp();
+                    long a0 = GC.GetAllocatedBytesForCurrentThread();
+                    world.Tick(1f / 60f);
+                    long t1 = Stopwatch.GetTimestamp();
+                    long a1 = GC.GetAllocatedBytesForCurrentThread();
+                    Raylib.BeginDrawing();
+                    renderer.Draw(world, 1280, 720);
+                    long t2 = Stopwatch.GetTimestamp();
+                    long a2 = GC.GetAllocatedBytesForCurrentThread();
+                    ui.Draw(world, 1280, 720);
+                    long t3 = Stopwatch.GetTimestamp();
+                    long a3 = GC.GetAllocatedBytesForCurrentThread();
+                    bytes[0] += a1 - a0;
+                    bytes[1] += a2 - a1;
+                    bytes[2] += a3 - a2;
+                    Raylib.EndDrawing();
+                    long t4 = Stopwatch.GetTimestamp();
+                    split[0] += t1 - t0;
+                    split[1] += t2 - t1;
+                    split[2] += t3 - t2;
+                    split[3] += t4 - t3;
+                    splitFrames++;
+                };
+                // The first frames upload the level's meshes; only the frames after count.
+                for (int i = 0; i < 60; i++) gameFrame();
+                Array.Clear(split);
+                Array.Clear(bytes);
+                splitFrames = 0;
                 for (int round = 0; round < 2; round++)
                 {
-                    game += Measure(seconds, () =>
-                    {
-                        long t0 = Stopwatch.GetTimestamp();
-                        world.Tick(1f / 60f);
-                        long t1 = Stopwatch.GetTimestamp();
-                        Raylib.BeginDrawing();
-                        renderer.Draw(world, 1280, 720);
-                        long t2 = Stopwatch.GetTimestamp();
-                        ui.Draw(world, 1280, 720);
-                        long t3 = Stopwatch.GetTimestamp();
-                        Raylib.EndDrawing();
-                        long t4 = Stopwatch.GetTimestamp();
-                        split[0] += t1 - t0;
-                        split[1] += t2 - t1;
-                        split[2] += t3 - t2;
-                        split[3] += t4 - t3;
-                        splitFrames++;
-                    });
+                    game += Measure(seconds, gameFrame);
                     lights = renderer.LastLightCount;
                     draws = renderer.LastDrawCalls;
                     plain += Measure(seconds, bare.Frame);
@@ -137,7 +151,8 @@ public static unsafe class RenderVsBare
                 Console.WriteLine($"  {view.Name}: game {game:F1} fps ({lights} lights, {draws} draws), bare raylib {plain:F1} fps ({bare.Lights} lights, {bare.Draws} draws): " +
                                   $"the game at {100 * game / plain:F0}% (target >= 90%)");
                 double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / Math.Max(1, splitFrames);
-                Console.WriteLine($"    the game's frame: world {Ms(split[0]):F2} ms, 3D submit {Ms(split[1]):F2} ms, interface {Ms(split[2]):F2} ms, present (the software renderer's work) {Ms(split[3]):F2} ms");
+                Console.WriteLine($"    the game's frame: world {Ms(split[0]):F2} ms, 3D submit {Ms(split[1]):F2} ms, interface {Ms(split[2]):F2} ms, present (the software renderer's work) {Ms(split[3]):F2} ms; " +
+                                  $"allocated a frame: world {bytes[0] / (double)Math.Max(1, splitFrames):F1} B, 3D {bytes[1] / (double)Math.Max(1, splitFrames):F1} B, interface {bytes[2] / (double)Math.Max(1, splitFrames):F1} B");
                 ok &= game >= 0.9 * plain && (quality != 1 || game >= 60);
                 world.ClearScene();
             }
