@@ -31,6 +31,8 @@ public sealed class GameLauncher : IDisposable
     {
         error = "";
         var log = new Log { EchoToConsole = echoLog };
+        // Made while the window opens and the first screens show, ready when the level asks.
+        Lampblack.Game.Content.SoundLibrary.Prepare();
         var app = new GameApp(options.SettingsPath ?? SettingsStore.DefaultPath(), log);
         // Views for judging and timing the renderer; not part of the game's own scene list.
         app.World.Scenes.Register(RenderTestScene, Lampblack.Game.Scenes.RenderTestScene.Build);

@@ -8,18 +8,52 @@ public static class SoundLibrary
 {
     private static readonly Dictionary<string, SoundClip> Made = new(StringComparer.Ordinal);
     private static readonly object Gate = new();
+    private static Task? _preparing;
+
+    /// Starts making every clip on a background thread. The desktop host calls it before it
+    /// opens its window: the level asks for most of the clips while it builds, and made there
+    /// one after another they cost its load a quarter of a second. A clip asked for meanwhile
+    /// waits for them. Each recipe is seeded by its own name, so a clip is the same whichever
+    /// thread makes it.
+    public static void Prepare()
+    {
+        lock (Gate) _preparing ??= Task.Run(MakeAll);
+    }
 
     public static SoundClip Get(string name)
     {
+        Task? preparing;
+        lock (Gate)
+        {
+            if (Made.TryGetValue(name, out var made)) return made;
+            preparing = _preparing;
+        }
+        preparing?.Wait();
         lock (Gate)
         {
             if (Made.TryGetValue(name, out var clip)) return clip;
             if (!SoundRecipes.Table.TryGetValue(name, out var recipe))
                 throw new KeyNotFoundException($"no sound recipe named '{name}'");
-            var synth = recipe(Synth.Seed(name));
-            clip = new SoundClip(name, synth.Buffer, Synth.Rate);
+            clip = Make(name, recipe);
             Made[name] = clip;
             return clip;
+        }
+    }
+
+    private static SoundClip Make(string name, Func<uint, Synth> recipe)
+    {
+        var synth = recipe(Synth.Seed(name));
+        return new SoundClip(name, synth.Buffer, Synth.Rate);
+    }
+
+    private static void MakeAll()
+    {
+        foreach (var (name, recipe) in SoundRecipes.Table)
+        {
+            lock (Gate)
+                if (Made.ContainsKey(name)) continue;
+            var clip = Make(name, recipe);
+            lock (Gate) Made.TryAdd(name, clip);
         }
     }
 
