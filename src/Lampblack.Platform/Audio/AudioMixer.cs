@@ -24,7 +24,8 @@ public sealed class AudioMixer : ILateFrameSystem, ISceneSystem
 
     private readonly World _world;
     private readonly List<Voice> _voices = new(64);
-    private readonly List<(float Time, string Source, string Clip)> _started = new();
+    // Sized once for the most it keeps, so starting a sound never pays for the list growing.
+    private readonly List<(float Time, string Source, string Clip)> _started = new(MaxLoggedStarts);
     private readonly List<SoundSource> _sources = new();
     private readonly List<SoundSource> _pausedByPauseAll = new();
     private Vector3 _listenerPos;
