@@ -181,7 +181,6 @@ public static class CommandLineParser
         if (options.DieOnce && !options.Autoplay) { error = "--die-once needs --autoplay"; return false; }
         if (options.Replay != null && options.Autoplay) { error = "--replay and --autoplay cannot be used together"; return false; }
         // The bot feeds the world directly: a recording would miss its input and replay wrong.
-        if (options.Record != null && options.Autoplay) { error = "--record and --autoplay cannot be used together"; return false; }
         return true;
     }
 

@@ -16,6 +16,7 @@ public static class HeadlessHost
         var world = launcher.World;
         var limit = new RunLimit(options.Frames, options.Seconds);
         var events = new List<InputEvent>();
+        var tap = new InputTap();
         var gui = new Gui();
         var stats = new FrameStatistics();
         bool paced = !options.HasLimit && replay == null && driver == null;
@@ -34,10 +35,19 @@ public static class HeadlessHost
                 if (driver != null)
                 {
                     if (driver.ReplacesLiveInput && replay == null) events.RemoveAll(static e => e.Kind != InputEventKind.ScreenSize);
+                    // What the driver feeds straight in is recorded with the frame's other input.
+                    if (recorder != null) world.Input.Observer = tap;
                     driver.BeforeFrame(world, events, dt);
+                    world.Input.Observer = null;
                 }
                 foreach (var e in events) e.ApplyTo(world.Input);
-                recorder?.Frame(dt, events);
+                if (recorder != null)
+                {
+                    // The driver's input first: it reached the world before this frame's events.
+                    if (tap.Events.Count > 0) events.InsertRange(0, tap.Events);
+                    recorder.Frame(dt, events);
+                    tap.Events.Clear();
+                }
                 long t0 = Stopwatch.GetTimestamp();
                 world.Tick(dt);
                 gui.Begin();

@@ -49,8 +49,12 @@ public sealed class InputState
 
     // ------------------------------------------------------------ feed (host and tests)
 
+    /// Told of everything fed in while set (a recorder); null the rest of the time.
+    public IInputObserver? Observer { get; set; }
+
     public void FeedKey(Key key, bool down)
     {
+        Observer?.Key(key, down);
         int k = (int)key;
         if (_rawKeys[k] == down) return;
         _rawKeys[k] = down;
@@ -59,15 +63,35 @@ public sealed class InputState
 
     public void FeedMouseButton(int button, bool down)
     {
+        Observer?.MouseButton(button, down);
         if ((uint)button >= 3 || _rawButtons[button] == down) return;
         _rawButtons[button] = down;
         if (down) _buttonPressLatch[button] = true; else _buttonReleaseLatch[button] = true;
     }
 
-    public void FeedMousePosition(Vector2 position) => MousePosition = position;
-    public void FeedMouseDelta(Vector2 delta) => _rawMouseDelta += delta;
-    public void FeedScroll(Vector2 scroll) => _rawScroll += scroll;
-    public void FeedTouch(Touch touch) => _rawTouches.Add(touch);
+    public void FeedMousePosition(Vector2 position)
+    {
+        Observer?.MousePosition(position);
+        MousePosition = position;
+    }
+
+    public void FeedMouseDelta(Vector2 delta)
+    {
+        Observer?.MouseDelta(delta);
+        _rawMouseDelta += delta;
+    }
+
+    public void FeedScroll(Vector2 scroll)
+    {
+        Observer?.Scroll(scroll);
+        _rawScroll += scroll;
+    }
+
+    public void FeedTouch(Touch touch)
+    {
+        Observer?.Touch(touch);
+        _rawTouches.Add(touch);
+    }
 
     public void ReleaseAll()
     {

@@ -5,6 +5,7 @@ using System.Text;
 using Lampblack.Desktop.CommandLine;
 using Lampblack.Desktop.Host;
 using Lampblack.Desktop.Input;
+using Lampblack.Game.Autoplay;
 using Lampblack.Game.State;
 using Lampblack.Platform.Input;
 using Lampblack.Platform.Scene;
@@ -36,6 +37,34 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(recorded.Beats.Count, replayed.Beats.Count);
         for (int i = 0; i < recorded.Beats.Count; i++) Assert.Equal(recorded.Beats[i], replayed.Beats[i]);
         Assert.Equal(recorded.End, replayed.End);
+    }
+
+    /// The walkthrough from the language screen into the level and 40 s on, recorded as the
+    /// host records it (what the bot feeds straight in included) and replayed with no bot.
+    [Fact]
+    public void A_recorded_walkthrough_replays_to_the_same_beats_at_the_same_frames()
+    {
+        string file = Path.Combine(_dir, "walkthrough.rec");
+        var recorded = Run(["--headless", "--lang", "ENG", "--record", file], new Walkthrough());
+        var replayed = Run(["--headless", "--lang", "ENG", "--replay", file], null);
+
+        Assert.Contains(recorded.Beats, b => b.Contains("AUTOPLAY: scene MAIN_SCENE", StringComparison.Ordinal));
+        Assert.Equal(recorded.Beats.FindAll(b => !b.Contains("AUTOPLAY: ", StringComparison.Ordinal)), replayed.Beats);
+        Assert.Equal(recorded.End, replayed.End);
+    }
+
+    private sealed class Walkthrough : IFrameDriver
+    {
+        private WalkthroughBot? _bot;
+        public bool ReplacesLiveInput => true;
+
+        public void BeforeFrame(World world, List<InputEvent> events, float dt)
+        {
+            _bot ??= new WalkthroughBot(world, new WalkthroughOptions { Language = "ENG", StopAt = "scene MAIN_SCENE", StopAfter = 40f });
+            _bot.Step();
+        }
+
+        public (int Code, string Line)? Outcome => _bot is { Finished: true } ? (0, "stopped") : _bot is { Failed: true } ? (1, _bot.Failure ?? "") : null;
     }
 
     private (List<string> Beats, string End) Run(string[] args, IFrameDriver? driver)
