@@ -8,7 +8,7 @@ namespace Lampblack.Bench;
 /// The headless level during the hunt at 60 frames a second: median CPU time of a frame
 /// (target under 0.5 ms) and bytes allocated per frame in steady state (target 0), over
 /// 10,000 frames. `--profile` adds a second pass that names where the time and the bytes go.
-/// `--trace-allocations` names the first frames that allocate and the sections that did.
+/// `--trace-allocations` names every measured frame that allocates and the sections that did.
 ///   hunt-frame-cost [--scene MAIN_SCENE] [--frames 10000] [--profile] [--trace-allocations]
 public static class HuntFrameCost
 {
@@ -45,14 +45,25 @@ public static class HuntFrameCost
         long quietBytes = 0, eventBytes = 0;
         var world = sim.World;
         int gcBefore = GC.CollectionCount(0);
+        // Tracing watches the measured frames themselves (their times then include the profiler's).
+        var tracer = traceAllocations ? new FrameProfiler() : null;
+        world.Profiler = tracer;
         for (int i = 0; i < frames; i++)
         {
+            tracer?.Reset();
             long created = world.CreatedCount, started = world.SequencesStarted, switched = world.ActivityChanges;
             long b0 = GC.GetAllocatedBytesForCurrentThread();
             long f0 = Stopwatch.GetTimestamp();
             hunt.Frame();
             times[i] = Stopwatch.GetElapsedTime(f0).TotalMilliseconds;
-            long b = GC.GetAllocatedBytesForCurrentThread() - b0;
+            long b = GC.GetAllocatedBytesForCurrentThread() - b0 - (tracer?.OwnBytes ?? 0);
+            if (tracer != null && b > 0)
+            {
+                bool q = world.CreatedCount == created && world.SequencesStarted == started && world.ActivityChanges == switched;
+                var line = new System.Text.StringBuilder($"    {(q ? "QUIET " : "")}frame {world.Time.FrameCount}: {b} B;");
+                foreach (var sec in tracer.Sections) if (sec.Bytes > 0) line.Append($" {sec.Moment} {sec.Kind.Name} {sec.Bytes} B;");
+                Console.WriteLine(line.ToString());
+            }
             // A frame that made objects, started a sequence or switched something on or off has
             // a reason to allocate (a copy, an iterator, a physics body); every other frame must not.
             if (world.CreatedCount != created || world.SequencesStarted != started || world.ActivityChanges != switched)
@@ -87,31 +98,8 @@ public static class HuntFrameCost
                           $"{seqSum / (double)frames:F1} sequences running on average, {hunt.MatchesStruck} matches struck, {hunt.Deaths} deaths");
 
         if (profile) Profile(hunt, sim.World, frames);
-        if (traceAllocations) TraceAllocations(hunt, sim.World, frames);
-        return median < 0.5 && quietBytes == 0 ? 0 : 1;
-    }
-
-    private static void TraceAllocations(HuntPlayer hunt, World world, int frames)
-    {
-        var profiler = new FrameProfiler();
-        world.Profiler = profiler;
-        int shown = 0;
-        Console.WriteLine("  frames that allocate (bytes of the whole frame; sections that allocated):");
-        for (int i = 0; i < frames && shown < 25; i++)
-        {
-            profiler.Reset();
-            long created = world.CreatedCount, started = world.SequencesStarted, switched = world.ActivityChanges;
-            long b0 = GC.GetAllocatedBytesForCurrentThread();
-            hunt.Frame();
-            long b = GC.GetAllocatedBytesForCurrentThread() - b0 - profiler.OwnBytes;
-            if (b == 0) continue;
-            bool quiet = world.CreatedCount == created && world.SequencesStarted == started && world.ActivityChanges == switched;
-            shown++;
-            var line = new System.Text.StringBuilder($"    {(quiet ? "QUIET " : "")}frame {world.Time.FrameCount}: {b} B, {hunt.State()};");
-            foreach (var s in profiler.Sections) if (s.Bytes > 0) line.Append($" {s.Moment} {s.Kind.Name} {s.Bytes} B;");
-            Console.WriteLine(line.ToString());
-        }
         world.Profiler = null;
+        return median < 0.5 && quietBytes == 0 ? 0 : 1;
     }
 
     private static void Profile(HuntPlayer hunt, World world, int frames)
