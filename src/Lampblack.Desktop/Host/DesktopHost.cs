@@ -103,22 +103,7 @@ public static class DesktopHost
                 // The bot plays in 1/60 s frames, as it does headless: a slow window slows the
                 // game down rather than changing the run.
                 if (driver != null && replay == null) dt = HeadlessHost.FrameTime;
-                if (driver != null)
-                {
-                    if (driver.ReplacesLiveInput && replay == null) events.RemoveAll(static e => e.Kind != InputEventKind.ScreenSize);
-                    // What the driver feeds straight in is recorded with the frame's other input.
-                    if (recorder != null) world.Input.Observer = tap;
-                    driver.BeforeFrame(world, events, dt);
-                    world.Input.Observer = null;
-                }
-                foreach (var e in events) e.ApplyTo(world.Input);
-                if (recorder != null)
-                {
-                    // The driver's input first: it reached the world before this frame's events.
-                    if (tap.Events.Count > 0) events.InsertRange(0, tap.Events);
-                    recorder.Frame(dt, events);
-                    tap.Events.Clear();
-                }
+                FrameInput.Feed(world, events, dt, driver, replay != null, recorder, tap);
 
                 long t0 = Stopwatch.GetTimestamp();
                 world.Tick(dt);
