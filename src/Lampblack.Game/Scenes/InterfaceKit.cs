@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lampblack.Game.Content;
+using Lampblack.Game.State;
 using Lampblack.Game.Text;
 using Lampblack.Platform.Audio;
 using Lampblack.Platform.Rendering;
@@ -12,6 +13,24 @@ namespace Lampblack.Game.Scenes;
 /// candle-coloured text, buttons that name their key on a desktop. Sizes are 1920×1080 units.
 internal static class InterfaceKit
 {
+    /// The three quality buttons of the menu and the pause panel, wired to a SetQuality on
+    /// `owner`; the one for the quality the run is at starts pressed (not clickable).
+    public static SetQuality QualityButtons(World world, SceneObject owner, UiButton low, UiButton med, UiButton high)
+    {
+        var quality = owner.AddComponent<SetQuality>();
+        quality.LowQualityBtn = low;
+        quality.MedQualityBtn = med;
+        quality.HightQualityBtn = high;
+        int level = world.Graphics.QualityLevel;
+        low.Interactable = level != 0;
+        med.Interactable = level != 1;
+        high.Interactable = level != 2;
+        low.AddListener(quality.setLowQuality);
+        med.AddListener(quality.setMedQuality);
+        high.AddListener(quality.setHightQuality);
+        return quality;
+    }
+
     public static readonly Color Soot = new(0.018f, 0.016f, 0.02f);
     public static readonly Color Shade = new(0.05f, 0.045f, 0.05f, 0.86f);
     public static readonly Color Ember = new(0.86f, 0.66f, 0.40f);

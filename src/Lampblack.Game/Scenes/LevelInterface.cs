@@ -173,25 +173,13 @@ public sealed class LevelInterface
         pause.pausePanel = panel;
         pause.SoundSlider = soundSlider;
         pause.SensSlider = sensSlider;
-        var quality = pauseObject.AddComponent<SetQuality>();
-        quality.LowQualityBtn = low;
-        quality.MedQualityBtn = med;
-        quality.HightQualityBtn = high;
-
-        // The buttons start as the quality the run is at.
-        int level = world.Graphics.QualityLevel;
-        low.Interactable = level != 0;
-        med.Interactable = level != 1;
-        high.Interactable = level != 2;
+        var quality = InterfaceKit.QualityButtons(world, pauseObject, low, med, high);
 
         pauseButton.AddListener(pause.GetPauseMobile);
         resume.AddListener(pause.GetPauseMobile);
         quit.AddListener(pause.QuitInMenu);
         soundSlider.AddListener(_ => pause.ChangeVolumeValue());
         sensSlider.AddListener(_ => pause.ChangePlayerSensetiveValue());
-        low.AddListener(quality.setLowQuality);
-        med.AddListener(quality.setMedQuality);
-        high.AddListener(quality.setHightQuality);
 
         panel.SetActive(false);
         return (pause, quality, pauseButton);

@@ -58,21 +58,11 @@ public static class MenuScene
         menu.continueGameButton = resume;
         menu.continueLoader = loader;
 
-        var quality = menuObject.AddComponent<SetQuality>();
-        quality.LowQualityBtn = low;
-        quality.MedQualityBtn = med;
-        quality.HightQualityBtn = high;
-        int level = world.Graphics.QualityLevel;
-        low.Interactable = level != 0;
-        med.Interactable = level != 1;
-        high.Interactable = level != 2;
+        InterfaceKit.QualityButtons(world, menuObject, low, med, high);
 
         start.AddListener(menu.startNewGame);
         resume.AddListener(menu.continueGame);
         exit.AddListener(menu.ExitApp);
-        low.AddListener(quality.setLowQuality);
-        med.AddListener(quality.setMedQuality);
-        high.AddListener(quality.setHightQuality);
 
         var keys = menuObject.AddComponent<MenuKeys>();
         keys.Bind(Key.Enter, start);
