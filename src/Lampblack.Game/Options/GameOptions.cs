@@ -19,6 +19,10 @@ public sealed class GameOptions
 
     public ControlBindings Bindings { get; } = new();
 
+    /// The menu opens on the brightness calibration the first time the game is played on a
+    /// screen; the window host asks for it (a headless run has no screen to calibrate).
+    public bool FirstRunCalibration { get; set; }
+
     /// Goes up whenever a value or a binding changes.
     public int Version { get; private set; }
 
