@@ -64,6 +64,7 @@ public sealed class LevelInterface
         optionsButton.AddListener(options.Open);
         // The volume may have been changed on the Options screen; the panel shows it as it is.
         options.Closed += () => pause.SoundSlider?.SetValueWithoutNotify(world.Audio.ListenerVolume);
+        canvas.AddComponent<Options.BindingHints>().Exclude = options.Object;
 
         return new LevelInterface
         {

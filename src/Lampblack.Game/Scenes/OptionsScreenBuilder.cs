@@ -13,7 +13,7 @@ namespace Lampblack.Game.Scenes;
 /// everything else of the scene, closed. The pages are tables of rows.
 public static class OptionsScreenBuilder
 {
-    public const int SortOrder = 40;
+    public const int SortOrder = 1100;   // over an advertisement: the first-run calibration comes before the menu
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 TopCentre = new(0.5f, 1f);
@@ -145,7 +145,7 @@ public static class OptionsScreenBuilder
         }
         var reset = BuildRow(world, screen, parent, new RowSpec(OptionRowKind.Button, OptionsText.Reset), -380f, 265f + rowStep * left, width, "Bind_Reset", binding: true);
         reset.Press = () => { GameOptions.For(world).ResetBindings(); screen.Refresh(); };
-        rows.Add(reset);
+        rows.Insert(left, reset);   // the focus runs down the left column, then the right
 
         float padTop = 265f + rowStep * (actions.Length - left) + 10f;
         InterfaceKit.Label(world, "OptionsPadHeader", parent, TopCentre, new Vector2(380f, -(padTop - 5f)), new Vector2(width, 40f),
@@ -200,14 +200,14 @@ public static class OptionsScreenBuilder
         screen.Calibration = cal;
         InterfaceKit.Label(world, "CalibrationTitle", cal, TopCentre, new Vector2(0f, -130f), new Vector2(1400f, 90f),
             OptionsText.Get(OptionsText.Brightness), 64f, InterfaceKit.Ember);
-        // The sign: an eye inside a ring, nearly black on black.
+        // The sign: a ring about a dot, nearly black on black.
         var ring = InterfaceKit.Panel(world, "CalibrationSignRing", cal, Centre, new Vector2(0f, 90f), new Vector2(300f, 300f), Color.Black, 0f);
         var ringImage = ring.GetComponent<UiImage>()!;
         ringImage.Sprite = "joystick_frame";
         ringImage.RaycastTarget = false;
-        var eye = InterfaceKit.Panel(world, "CalibrationSign", cal, Centre, new Vector2(0f, 90f), new Vector2(190f, 190f), Color.Black, 0f);
+        var eye = InterfaceKit.Panel(world, "CalibrationSign", cal, Centre, new Vector2(0f, 90f), new Vector2(90f, 90f), Color.Black, 0f);
         var eyeImage = eye.GetComponent<UiImage>()!;
-        eyeImage.Sprite = "eye";
+        eyeImage.Sprite = "round";
         eyeImage.RaycastTarget = false;
         screen.Signs.Add(ringImage);
         screen.Signs.Add(eyeImage);
