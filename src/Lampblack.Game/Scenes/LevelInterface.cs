@@ -192,6 +192,10 @@ public sealed class LevelInterface
         sensSlider.AddListener(_ => pause.ChangePlayerSensetiveValue());
 
         pauseObject.AddComponent<MenuKeys>().Bind(Key.O, options);
+        // On the panel itself, so it steps only while the panel is shown; B closes it as Start does.
+        var pad = panel.AddComponent<PadNavigation>();
+        pad.Items.AddRange(new Component[] { soundSlider, sensSlider, low, med, high, options, resume, quit });
+        pad.Back = pause.GetPauseMobile;
 
         panel.SetActive(false);
         return (pause, quality, pauseButton, options);

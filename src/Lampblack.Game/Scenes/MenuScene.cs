@@ -77,5 +77,6 @@ public static class MenuScene
         keys.Bind(Key.C, resume);
         keys.Bind(Key.Q, exit);
         keys.Bind(Key.O, optionsButton);
+        menuObject.AddComponent<PadNavigation>().Items.AddRange(new Component[] { start, resume, low, med, high, optionsButton, exit });
     }
 }

@@ -51,8 +51,7 @@ public sealed class OptionsScreen : Component
     private bool _hadLock, _hadVisible;
     private (GameAction Action, ControlBinding Binding)? _conflict;
     private bool _padHint;
-    private int _stickDir;                      // the stick's last step direction, so a held tilt steps once
-    private float _stickRepeat;
+    private readonly NavigationSteps _steps = new();
 
     protected internal override bool RunsWhileFrozen => true;
 
@@ -152,12 +151,7 @@ public sealed class OptionsScreen : Component
             return;
         }
 
-        int dx = 0, dy = 0;
-        if (input.GetKeyDown(Key.Up) || input.Pad.GetButtonDown(GamepadButton.DPadUp)) dy = -1;
-        if (input.GetKeyDown(Key.Down) || input.Pad.GetButtonDown(GamepadButton.DPadDown)) dy = 1;
-        if (input.GetKeyDown(Key.Left) || input.Pad.GetButtonDown(GamepadButton.DPadLeft)) dx = -1;
-        if (input.GetKeyDown(Key.Right) || input.Pad.GetButtonDown(GamepadButton.DPadRight)) dx = 1;
-        StickSteps(input, ref dx, ref dy);
+        var (dx, dy) = _steps.Read(input, Time.UnscaledDeltaTime, arrows: true);
         bool enter = input.GetKeyDown(Key.Enter) || input.Pad.GetButtonDown(GamepadButton.A);
         bool back = input.GetKeyDown(Key.Escape) || input.Pad.GetButtonDown(GamepadButton.B);
 
@@ -190,22 +184,6 @@ public sealed class OptionsScreen : Component
             else Activate(rows[Focus]);
             Refresh();
         }
-    }
-
-    // The stick steps like the D-pad: once when tilted past half way, then every quarter second.
-    private void StickSteps(InputState input, ref int dx, ref int dy)
-    {
-        var s = input.Pad.RightStick.LengthSquared() > input.Pad.LeftStick.LengthSquared() ? Vector2.Zero : input.Pad.LeftStick;
-        int dir = s.Length() < 0.6f ? 0 : MathF.Abs(s.X) > MathF.Abs(s.Y) ? (s.X > 0f ? 2 : -2) : (s.Y > 0f ? -1 : 1);
-        if (dir == 0) { _stickDir = 0; return; }
-        if (dir == _stickDir)
-        {
-            _stickRepeat -= Time.UnscaledDeltaTime;
-            if (_stickRepeat > 0f) return;
-        }
-        _stickDir = dir;
-        _stickRepeat = 0.25f;
-        if (dir is 2 or -2) dx = dir / 2; else dy = dir;
     }
 
     // ---------------------------------------------------------------- rows
