@@ -18,6 +18,8 @@ public sealed class PadNavigation : Component
 
     private readonly NavigationSteps _steps = new();
     private int _focus;
+
+    public Component? Focused => _focus >= 0 && _focus < Items.Count ? Items[_focus] : null;
     private UiImage? _litImage;
     private Color _litWas;
 
