@@ -1,0 +1,75 @@
+using System.Numerics;
+using Lampblack.Game.Interaction;
+using Lampblack.Game.Player;
+using Lampblack.Game.Scenes;
+using Lampblack.Game.State;
+using Lampblack.Platform.Input;
+using GameSimulation = Lampblack.Game.Simulation.Simulation;
+
+namespace Lampblack.Game.Tests.Player;
+
+/// The player in the shipped level, after the briefing is skipped: walking by keys and by
+/// finger, looking at a note while walking, the pause panel's clicks, the skip click.
+public sealed class PlayerInTheLevelTests
+{
+    private static GameSimulation Level(bool touchedBefore = false)
+    {
+        LANG.Language = "ENG";
+        var sim = new GameSimulation();
+        LANG.Language = "ENG";
+        if (touchedBefore)
+        {
+            // A tap on an earlier screen (the language list, the menu).
+            sim.TouchDown(1, new Vector2(300f, 300f));
+            sim.Step();
+            sim.TouchUp(1, new Vector2(300f, 300f));
+            sim.Step();
+        }
+        sim.Load(GameScenes.Main);
+        sim.Step();
+        sim.Tap(Key.L);
+        sim.Step(2);
+        return sim;
+    }
+
+    private static PLAYER_CONTROLLER Controller(GameSimulation sim) => sim.FindComponent<PLAYER_CONTROLLER>()!;
+
+    private static Vector3 PlayerAt(GameSimulation sim) => sim.World.FindWithTag("Player")!.Position;
+
+    private static void WalkByKeys(GameSimulation sim) => sim.Hold(Key.W, 1f);
+
+    private static void WalkByFinger(GameSimulation sim)
+    {
+        var down = new Vector2(sim.Input.ScreenWidth * 0.25f, 400f);
+        var up = down + new Vector2(0f, 150f);
+        sim.TouchDown(2, down);
+        sim.Step();
+        sim.TouchMove(2, down, up);
+        sim.Run(1f);
+        sim.TouchUp(2, up);
+        sim.Step();
+    }
+
+    public static TheoryData<string, bool, string[]> WalkOrders => new()
+    {
+        { "keys, having touched the screen before the level", true, new[] { "keys" } },
+        { "a finger, the level entered by keyboard", false, new[] { "finger" } },
+        { "keys, then a finger, then keys again", false, new[] { "keys", "finger", "keys" } },
+        { "a finger, then keys, then a finger again", true, new[] { "finger", "keys", "finger" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(WalkOrders))]
+    public void Whichever_was_used_last_walks_the_body(string what, bool touchedBefore, string[] order)
+    {
+        var sim = Level(touchedBefore);
+        foreach (var source in order)
+        {
+            var before = PlayerAt(sim);
+            if (source == "keys") WalkByKeys(sim);
+            else WalkByFinger(sim);
+            float walked = Vector2.Distance(new Vector2(before.X, before.Z), new Vector2(PlayerAt(sim).X, PlayerAt(sim).Z));
+            Assert.True(walked > 0.8f, $"{what}: {source} walked {walked:0.00} m");
+        }
+    }
+}
