@@ -71,7 +71,14 @@ public sealed class PLAYER_CONTROLLER : Component
 
     protected internal override void OnEnabled() => PL_CAMERA?.SetActive(true);
 
-    protected internal override void OnDisabled() => PL_CAMERA?.SetActive(false);
+    // Switched off (an inspection, a hiding place, a death) the body stands: nothing that reads
+    // isMoved may go on bobbing or swaying on the last frame's walk.
+    protected internal override void OnDisabled()
+    {
+        PL_CAMERA?.SetActive(false);
+        moveDirection = Vector3.Zero;
+        isMoved = false;
+    }
 
     // The set lives with this component; once the player is gone nobody should hear it.
     protected internal override void OnRemoved() => _inputController?.Dispose();

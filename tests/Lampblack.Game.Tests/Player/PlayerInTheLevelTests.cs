@@ -72,4 +72,26 @@ public sealed class PlayerInTheLevelTests
             Assert.True(walked > 0.8f, $"{what}: {source} walked {walked:0.00} m");
         }
     }
+
+    [Fact]
+    public void Taking_a_note_up_while_walking_stops_the_view_bobbing()
+    {
+        var sim = Level();
+        var pc = Controller(sim);
+        var bob = sim.FindComponent<P_CAMERA_BOBBING>()!;
+        sim.Press(Key.W);
+        sim.Run(0.5f);
+        Assert.True(pc.isMoved);
+
+        var inspector = sim.FindComponent<PlayerInspectionController>()!;
+        var note = sim.Get("NOTE_55").GetComponent<Inspection>()!;
+        inspector.currentInspection = note;
+        inspector.Inspect();
+        sim.Run(0.5f);
+
+        Assert.False(pc.Enabled);
+        Assert.False(pc.isMoved);
+        Assert.Equal(0f, bob.walkTime);
+        sim.Release(Key.W);
+    }
 }
