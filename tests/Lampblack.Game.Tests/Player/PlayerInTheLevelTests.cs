@@ -94,4 +94,25 @@ public sealed class PlayerInTheLevelTests
         Assert.Equal(0f, bob.walkTime);
         sim.Release(Key.W);
     }
+
+    [Fact]
+    public void The_pause_panels_own_clicks_are_heard_while_it_is_open()
+    {
+        var sim = Level();
+        sim.Tap(Key.P);
+        Assert.True(sim.FindComponent<PAUSE>()!.isPaused);
+
+        Assert.True(sim.Click("LowQualityBtn"));
+        Assert.True(sim.World.Audio.IsClipPlaying("ui_click"), "the click is held back");
+        sim.Run(1f);
+        Assert.True(sim.Click("MedQualityBtn"));
+        Assert.True(sim.World.Audio.IsClipPlaying("ui_click"), "the second click is held back");
+        sim.Run(1f);
+
+        // Closing resumes what was paused, and nothing of the panel's comes out late.
+        int clicksBefore = sim.World.Audio.StartedSounds.Count(s => s.Clip == "ui_click");
+        sim.Tap(Key.P);
+        Assert.False(sim.World.Audio.IsClipPlaying("ui_click"));
+        Assert.Equal(clicksBefore, sim.World.Audio.StartedSounds.Count(s => s.Clip == "ui_click"));
+    }
 }
