@@ -99,6 +99,7 @@ public sealed class PlayerInTheLevelTests
     public void The_pause_panels_own_clicks_are_heard_while_it_is_open()
     {
         var sim = Level();
+        sim.Run(2f);
         sim.Tap(Key.P);
         Assert.True(sim.FindComponent<PAUSE>()!.isPaused);
 
@@ -114,5 +115,23 @@ public sealed class PlayerInTheLevelTests
         sim.Tap(Key.P);
         Assert.False(sim.World.Audio.IsClipPlaying("ui_click"));
         Assert.Equal(clicksBefore, sim.World.Audio.StartedSounds.Count(s => s.Clip == "ui_click"));
+    }
+
+    [Fact]
+    public void Every_press_of_L_is_heard_in_full()
+    {
+        var sim = Level();
+        // The skip in Level has played its click; it must still sound once the briefing is gone.
+        Assert.False(sim.Get("StartTimeLine").ActiveSelf);
+        Assert.True(sim.World.Audio.IsClipPlaying("ui_click"), "the skip click was cut off");
+        sim.Run(2f);
+
+        for (int press = 0; press < 2; press++)
+        {
+            sim.Tap(Key.L);
+            Assert.True(sim.World.Audio.IsClipPlaying("ui_click"), $"press {press + 2} played nothing");
+            sim.Run(1f);
+        }
+        Assert.True(sim.World.FindWithTag("Player")!.ActiveInHierarchy);
     }
 }
