@@ -63,4 +63,30 @@ public sealed class HuntInTheFlatTests
         Assert.True(hunt.World.Audio.StartedSounds.Count(s => s.Clip == "door_open") > opensBefore);
         Assert.Equal(1, GeneralSettings.THEDOOR_1_IS_OPENED);
     }
+
+    private static readonly Vector3 Respawn = new(11.7065f, 10.54121f, 95.1f);
+
+    public static TheoryData<int> PatrolStates => new() { 0, 1, 2, 3, 4, 5, 6, 7, 8 };
+
+    [Theory]
+    [MemberData(nameof(PatrolStates))]
+    public void After_a_death_the_player_standing_still_at_the_respawn_has_ten_seconds(int waypoint)
+    {
+        var hunt = new HuntInTheFlat();
+        hunt.DieInFrontOfHer();
+        int deaths = hunt.Deaths;
+        // Wherever her round had taken her while the death played: the waypoint she walks to next.
+        hunt.Sim.Run(11.2f);
+        hunt.Her.currentWaypoint = waypoint;
+        Assert.True(hunt.Sim.RunUntil(() => hunt.Player.ActiveInHierarchy && Vector3.Distance(hunt.Player.Position, Respawn) < 1f, 1f));
+        float back = hunt.World.Time.SinceStart;
+
+        while (hunt.World.Time.SinceStart < back + 10f)
+        {
+            hunt.Sim.Step();
+            Assert.False(hunt.Her.target == hunt.Player,
+                $"waypoint {waypoint}: seen {hunt.World.Time.SinceStart - back:0.0} s after the respawn, she at {hunt.Her.Object.Position}");
+        }
+        Assert.Equal(deaths, hunt.Deaths);
+    }
 }
