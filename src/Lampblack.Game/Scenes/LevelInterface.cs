@@ -123,6 +123,9 @@ public sealed class LevelInterface
 
         voicePanel.SetActive(false);
         hintPanel.SetActive(false);
+        var subtitles = Captions.SubtitlePresenter.For(world);
+        subtitles.AddLine(voiceText, voicePanel.GetComponent<UiImage>()!, speech: true);
+        subtitles.AddLine(hintText, hintPanel.GetComponent<UiImage>()!, speech: false);
 
         // Outside the canvas: hiding the interface for a cutscene must not stop a message's
         // sequence half-way and leave its line up for good.

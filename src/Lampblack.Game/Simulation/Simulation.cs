@@ -159,7 +159,10 @@ public sealed class Simulation
         {
             if (!t.IsActiveAndEnabled || t.Color.A <= 0.01f) continue;
             var s = t.PlainText;
-            if (!string.IsNullOrWhiteSpace(s)) shown.Add(s);
+            if (string.IsNullOrWhiteSpace(s)) continue;
+            shown.Add(s);
+            // A line broken for reading still reads as the text it was written as.
+            if (s.IndexOf('\n') >= 0) shown.Add(Captions.SubtitleLayout.Unwrap(s));
         }
         foreach (var l in _gui.Labels) if (!string.IsNullOrWhiteSpace(l.Text)) shown.Add(l.Text);
         return shown;
