@@ -20,6 +20,7 @@ public sealed class LevelInterface
     public SetQuality Quality { get; private init; } = null!;
     public UiButton PauseButton { get; private init; } = null!;
     public OptionsScreen Options { get; private init; } = null!;
+    public Captions.SoundCaptions SoundCaptions { get; private init; } = null!;
 
     // Slots: anchored, empty, active. Fill them with children.
     public SceneObject InteractionButtonSlot { get; private init; } = null!;   // bottom right, 200×200
@@ -59,6 +60,7 @@ public sealed class LevelInterface
 
         var info = BuildInfoPanel(world, canvas);
         var dialogs = BuildMessageLines(world, canvas);
+        var captions = BuildSoundCaptions(world, canvas);
         var (pause, quality, pauseButton, optionsButton) = BuildPause(world, canvas);
         var options = OptionsScreenBuilder.Build(world);
         optionsButton.AddListener(options.Open);
@@ -75,6 +77,7 @@ public sealed class LevelInterface
             Quality = quality,
             PauseButton = pauseButton,
             Options = options,
+            SoundCaptions = captions,
             InteractionButtonSlot = interaction,
             FlashlightButtonSlot = flashlight,
             HideExitButtonSlot = hideExit,
@@ -135,6 +138,27 @@ public sealed class LevelInterface
         dialogs.dialogText = voiceText;
         dialogs.dialogTextHINT = hintText;
         return dialogs;
+    }
+
+    private static Captions.SoundCaptions BuildSoundCaptions(World world, SceneObject canvas)
+    {
+        // Outside the canvas, as the message lines are: a cutscene hides the interface, not what is heard.
+        var captions = world.Create("SoundCaptions").AddComponent<Captions.SoundCaptions>();
+        foreach (var (clip, caption) in LevelSoundCaptions.Table) captions.CaptionOf[clip] = caption;
+        for (int i = 0; i < 4; i++)
+        {
+            var box = InterfaceKit.Panel(world, "SoundCaptionBox" + i, canvas, BottomCentre,
+                new Vector2(0f, Captions.SoundCaptions.FirstSlotY + 90f * i), new Vector2(400f, 80f), InterfaceKit.Shade, 12f);
+            box.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0f);
+            var image = box.GetComponent<UiImage>()!;
+            image.RaycastTarget = false;
+            var label = InterfaceKit.Label(world, "SoundCaption" + i, box, Centre, Vector2.Zero, new Vector2(400f, 80f), "", 46f, InterfaceKit.Ash);
+            label.Wrap = false;
+            box.SetActive(false);
+            captions.Slots.Add(label);
+            captions.Boxes.Add(image);
+        }
+        return captions;
     }
 
     private static P_UI_MANAGER BuildInfoPanel(World world, SceneObject canvas)
