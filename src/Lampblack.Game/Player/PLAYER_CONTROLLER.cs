@@ -195,7 +195,7 @@ public sealed class PLAYER_CONTROLLER : Component
     private void FollowLastWalkSource()
     {
         if (TM != null && TM.MovementFinger != null) isTouch = true;
-        else if (MoveInput != Vector2.Zero) isTouch = false;
+        else if (MoveInput != Vector2.Zero || KeysAndPad() != Vector2.Zero) isTouch = false;
     }
 
     private Vector3 GetMoveDirection()

@@ -81,9 +81,9 @@ public static class OptionsScreenBuilder
         var screen = canvas.AddComponent<OptionsScreen>();
         screen.Screen = screenObject;
         UiRect.Stretch(screenObject);
-        InterfaceKit.FullScreen(world, "OptionsBackdrop", screenObject, InterfaceKit.Soot.WithAlpha(0.9f));
+        InterfaceKit.FullScreen(world, "OptionsBackdrop", screenObject, InterfaceKit.Soot.WithAlpha(0.85f));
         var card = InterfaceKit.Panel(world, "OptionsCard", screenObject, Centre, new Vector2(0f, 20f), new Vector2(1560f, 960f),
-            new(0.035f, 0.032f, 0.036f, 0.97f), 18f);
+            new(0.035f, 0.032f, 0.036f, 1f), 18f);
         InterfaceKit.Label(world, "OptionsTitle", card, TopCentre, new Vector2(0f, -60f), new Vector2(1400f, 80f),
             OptionsText.Get(OptionsText.Options), 60f, InterfaceKit.Ember);
 
