@@ -23,6 +23,16 @@ public static class DeathCutscene
         npc.DeadCamera = BuildDeadCamera(world, enemy);
         npc.CamBlood = BuildBlood(world);
         npc.DEAD_Time_line = BuildTimeline(world);
+        npc.CatchFade = BuildCatchCurtain(world);
+    }
+
+    private static SceneObject BuildCatchCurtain(World world)
+    {
+        var canvas = InterfaceKit.Canvas(world, "CatchCurtain", sortOrder: 42);
+        var black = InterfaceKit.FullScreen(world, "CatchBlack", canvas, new Color(0f, 0f, 0f, 0f), blocksPointer: false);
+        canvas.AddComponent<CatchCurtain>().Black = black.GetComponent<UiImage>();
+        canvas.SetActive(false);
+        return canvas;
     }
 
     // Just in front of her face, looking back into it, lit by a cold light nothing else casts.
