@@ -13,7 +13,7 @@ public static class CaptionText
         PowerDown = 215, Heartbeat = 216, Cough = 217, Walls = 218;
     public const int FoundTitle = 230, FoundSentence = 231, FoundSentenceLit = 232, FoundSentenceTorch = 233, FoundContinue = 234,
         FoundYou = 235, FoundHer = 236;
-    public const int FirstRoom = 240;   // 240.. the rooms, in the building plan's order
+    public const int FirstRoom = 240;   // 240..249 "from" each room in the building plan's order, 250 from nowhere known, 251..260 the rooms' names
 
     internal static readonly Entry[] Entries =
     {
@@ -36,12 +36,33 @@ public static class CaptionText
         new(217, "[Кашель]", "[Coughing]", "[咳嗽声]"),
         new(218, "[Скрежет стен]", "[Walls grind]", "[墙壁摩擦声]"),
         new(230, "Как она тебя нашла", "How she found you", "她是怎么发现你的"),
-        new(231, "Она увидела тебя из комнаты «{0}» с {1} м.", "She saw you from the {0}, {1} m away.", "她在{0}看见了你，距离{1}米。"),
-        new(232, "Она увидела тебя из комнаты «{0}» с {1} м, пока горела спичка.", "She saw you from the {0}, {1} m away, while your match was lit.", "她在{0}看见了你，距离{1}米，当时你的火柴正亮着。"),
-        new(233, "Она увидела тебя из комнаты «{0}» с {1} м, пока горел фонарик.", "She saw you from the {0}, {1} m away, while your flashlight was on.", "她在{0}看见了你，距离{1}米，当时你的手电筒开着。"),
+        new(231, "Она увидела тебя {0}, за {1} м.", "She saw you {0}, {1} m away.", "她{0}看见了你，距离{1}米。"),
+        new(232, "Она увидела тебя {0}, за {1} м, пока горела спичка.", "She saw you {0}, {1} m away, while your match was lit.", "她{0}看见了你，距离{1}米，当时你的火柴正亮着。"),
+        new(233, "Она увидела тебя {0}, за {1} м, пока горел фонарик.", "She saw you {0}, {1} m away, while your flashlight was on.", "她{0}看见了你，距离{1}米，当时你的手电筒开着。"),
         new(234, "Любая клавиша — дальше", "Any key to continue", "按任意键继续"),
         new(235, "Ты", "You", "你"),
         new(236, "Она", "She", "她"),
+        new(240, "из вестибюля", "from the entrance hall", "在门厅"),
+        new(241, "с лестницы", "from the stairwell", "在楼梯间"),
+        new(242, "из прихожей", "from the hallway", "在走廊"),
+        new(243, "из коридора", "from the corridor", "在过道"),
+        new(244, "из гостиной", "from the living room", "在客厅"),
+        new(245, "из кухни", "from the kitchen", "在厨房"),
+        new(246, "из спальни", "from the bedroom", "在卧室"),
+        new(247, "из туалета", "from the toilet", "在厕所"),
+        new(248, "из ванной", "from the bathroom", "在浴室"),
+        new(249, "из кладовки", "from the storeroom", "在储藏室"),
+        new(250, "из темноты", "from the dark", "在黑暗中"),
+        new(251, "Вестибюль", "Entrance hall", "门厅"),
+        new(252, "Лестница", "Stairwell", "楼梯间"),
+        new(253, "Прихожая", "Hallway", "走廊"),
+        new(254, "Коридор", "Corridor", "过道"),
+        new(255, "Гостиная", "Living room", "客厅"),
+        new(256, "Кухня", "Kitchen", "厨房"),
+        new(257, "Спальня", "Bedroom", "卧室"),
+        new(258, "Туалет", "Toilet", "厕所"),
+        new(259, "Ванная", "Bathroom", "浴室"),
+        new(260, "Кладовка", "Storeroom", "储藏室"),
     };
 
     public static string Get(int number)
