@@ -466,7 +466,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         var res = new Vector2(w, h);
         Raylib.SetShaderValue(_film, _filmResolution, res, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(_film, _filmTime, world.Time.UnscaledSinceStart, ShaderUniformDataType.Float);
+        float limit = world.Graphics.FlashLimit, filmTime = world.Time.UnscaledSinceStart;
+        Raylib.SetShaderValue(_film, _filmTime, limit > 0f ? MathF.Floor(filmTime * limit) / limit : filmTime, ShaderUniformDataType.Float);
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginShaderMode(_film);
         if (vignette)

@@ -89,6 +89,7 @@ public sealed class GameOptions
         g.ResolutionScale = Get(OptionKeys.ResolutionScale);
         g.FullScreen = IsOn(OptionKeys.FullScreen);
         g.TargetFrameRate = (int)Get(OptionKeys.FrameCap);
+        g.FlashLimit = IsOn(OptionKeys.ReduceFlashing) ? 3f : 0f;
         // Story mode keeps the scares' loud stabs at half their loudness.
         float stab = IsOn(OptionKeys.StoryMode) ? 0.5f : 1f;
         foreach (var clip in LoudStabs) _world.Audio.CapClip(clip, stab);
