@@ -72,4 +72,29 @@ public sealed class StoryModeTests
         o.Set(OptionKeys.StoryMode, 0f);
         Assert.Equal(normal, Peak(), 3);
     }
+
+    [Fact]
+    public void The_new_game_screen_switches_story_mode_and_the_choice_survives_a_restart()
+    {
+        string file = Path.Combine(Path.GetTempPath(), "lampblack-story-" + Guid.NewGuid().ToString("N") + ".json");
+        try
+        {
+            var sim = new Simulation.Simulation(Scenes.GameScenes.Menu, file);
+            sim.Step();
+            Assert.True(sim.RunUntil(() => !sim.World.AdService.IsShowing, 4f));
+            sim.Step();
+            Assert.True(sim.IsOnScreen("Story mode: Off"), string.Join(" | ", sim.TextOnScreen()));
+            Assert.True(sim.Click("StoryModeButton"));
+            sim.Step();
+            Assert.True(sim.IsOnScreen("Story mode: On"));
+            Assert.True(GameOptions.For(sim.World).IsOn(OptionKeys.StoryMode));
+
+            var again = new Simulation.Simulation(Scenes.GameScenes.Menu, file);
+            again.Step();
+            Assert.True(again.RunUntil(() => !again.World.AdService.IsShowing, 4f));
+            again.Step();
+            Assert.True(again.IsOnScreen("Story mode: On"));
+        }
+        finally { File.Delete(file); }
+    }
 }
