@@ -318,7 +318,10 @@ public sealed class OptionsScreen : Component
             }
             else Message.Text = "";
         }
-        if (HintLine != null) HintLine.Text = OptionsText.Get(World.Input.PadLastUsed ? OptionsText.PadHint : OptionsText.KeysHint);
+        bool pad = World.Input.PadLastUsed;
+        if (HintLine != null) HintLine.Text = OptionsText.Get(pad ? OptionsText.PadHint : OptionsText.KeysHint);
+        if (BackButton != null) BackButton.KeyHint = pad ? "B" : "Escape";
+        if (CalibrationDone != null) CalibrationDone.KeyHint = pad ? "A" : "Enter";
         if (IsCalibrating) ShowCalibration();
     }
 
