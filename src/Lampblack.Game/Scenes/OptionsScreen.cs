@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Lampblack.Game.Options;
 using Lampblack.Game.Text;
 using Lampblack.Platform.Input;
