@@ -163,7 +163,7 @@ public static class OptionsScreenBuilder
         var row = new OptionRow
         {
             Kind = spec.Kind, TextId = spec.TextId, Key = spec.Key, Action = spec.Action, Step = spec.Step, Format = spec.Format,
-            Backdrop = backdrop.GetComponent<UiImage>()!,
+            X = x, Y = fromTop, Backdrop = backdrop.GetComponent<UiImage>()!,
         };
         var left = new Vector2(0f, 0.5f);
         float controlWidth = binding ? 260f : 440f;
