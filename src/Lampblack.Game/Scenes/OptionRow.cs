@@ -17,6 +17,8 @@ public sealed class OptionRow
     public Func<float>? Read;           // where the value lives, when not in the options (the volume)
     public Action<float>? Write;
 
+    public float X, Y;                  // where the row sits on its page (left and right columns)
+
     public UiImage Backdrop = null!;
     public UiSlider? Slider;
     public UiButton? Button;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Lampblack.Game.Options;
 using Lampblack.Game.Text;
 using Lampblack.Platform.Input;
@@ -224,6 +223,10 @@ public sealed class OptionsScreen : Component
             case OptionRowKind.Toggle:
                 Write(row, dir > 0 ? 1f : 0f);
                 break;
+            case OptionRowKind.Binding:
+            case OptionRowKind.Button:
+                Across(row, dir);
+                break;
             case OptionRowKind.Choice:
                 var allowed = OptionKeys.Find(row.Key!).Allowed!;
                 int i = Array.IndexOf(allowed, ReadValue(row));
@@ -231,6 +234,22 @@ public sealed class OptionsScreen : Component
                 break;
         }
         Refresh();
+    }
+
+    // Left and right on a key row go to the nearest row of the other column.
+    private void Across(OptionRow row, int dir)
+    {
+        var rows = Rows[Page];
+        int best = -1;
+        float bestDistance = float.MaxValue;
+        for (int i = 0; i < rows.Count; i++)
+        {
+            var r = rows[i];
+            if (MathF.Sign(r.X - row.X) != dir) continue;
+            float d = MathF.Abs(r.Y - row.Y);
+            if (d < bestDistance) { bestDistance = d; best = i; }
+        }
+        if (best >= 0) Focus = best;
     }
 
     private float ReadValue(OptionRow row) => row.Read != null ? row.Read() : _options.Get(row.Key!);
@@ -318,7 +337,10 @@ public sealed class OptionsScreen : Component
             }
             else Message.Text = "";
         }
-        if (HintLine != null) HintLine.Text = OptionsText.Get(World.Input.PadLastUsed ? OptionsText.PadHint : OptionsText.KeysHint);
+        bool pad = World.Input.PadLastUsed;
+        if (HintLine != null) HintLine.Text = OptionsText.Get(pad ? OptionsText.PadHint : OptionsText.KeysHint);
+        if (BackButton != null) BackButton.KeyHint = pad ? "B" : "Escape";
+        if (CalibrationDone != null) CalibrationDone.KeyHint = pad ? "A" : "Enter";
         if (IsCalibrating) ShowCalibration();
     }
 

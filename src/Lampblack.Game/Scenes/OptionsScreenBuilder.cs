@@ -19,7 +19,7 @@ public static class OptionsScreenBuilder
     private static readonly Vector2 TopCentre = new(0.5f, 1f);
     private static readonly Vector2 BottomCentre = new(0.5f, 0f);
 
-    private readonly record struct RowSpec(OptionRowKind Kind, int TextId, string? Key = null, GameAction? Action = null, float Step = 0f,
+    private readonly record struct RowPlan(OptionRowKind Kind, int TextId, string? Key = null, GameAction? Action = null, float Step = 0f,
         Func<float, string>? Format = null);
 
     private static string Percent(float v) => MathF.Round(v * 100f).ToString(CultureInfo.InvariantCulture) + " %";
@@ -28,7 +28,7 @@ public static class OptionsScreenBuilder
     private static string PerSecond(float v) => MathF.Round(v).ToString(CultureInfo.InvariantCulture) + "°/s";
     private static string FrameCap(float v) => v == 0f ? OptionsText.Get(OptionsText.Uncapped) : MathF.Round(v).ToString(CultureInfo.InvariantCulture);
 
-    private static readonly RowSpec[] DisplayRows =
+    private static readonly RowPlan[] DisplayRows =
     {
         new(OptionRowKind.Slider, OptionsText.Brightness, OptionKeys.Brightness, Step: 0.05f, Format: Plain),
         new(OptionRowKind.Button, OptionsText.Calibrate),
@@ -38,14 +38,14 @@ public static class OptionsScreenBuilder
         new(OptionRowKind.Choice, OptionsText.FrameCap, OptionKeys.FrameCap, Format: FrameCap),
     };
 
-    private static readonly RowSpec[] AudioRows =
+    private static readonly RowPlan[] AudioRows =
     {
         new(OptionRowKind.Slider, OptionsText.Volume, PAUSE.SoundKey, Step: 0.1f, Format: Percent),
         new(OptionRowKind.Slider, OptionsText.InterfaceSounds, OptionKeys.InterfaceVolume, Step: 0.1f, Format: Percent),
     };
 
     // Motion comfort and the look: what a player who gets sick or plays one-handed reaches for.
-    private static readonly RowSpec[] AccessibilityRows =
+    private static readonly RowPlan[] AccessibilityRows =
     {
         new(OptionRowKind.Slider, OptionsText.HeadBob, OptionKeys.HeadBob, Step: 0.1f, Format: Percent),
         new(OptionRowKind.Slider, OptionsText.Shake, OptionKeys.Shake, Step: 0.1f, Format: Percent),
@@ -55,7 +55,7 @@ public static class OptionsScreenBuilder
     };
 
     // What a player who cannot hear well, or reads slowly, or does not want to die, reaches for.
-    private static readonly RowSpec[] ReadingRows =
+    private static readonly RowPlan[] ReadingRows =
     {
         new(OptionRowKind.Toggle, OptionsText.Subtitles, OptionKeys.Subtitles),
         new(OptionRowKind.Choice, OptionsText.SubtitleSize, OptionKeys.SubtitleSize, Format: SubtitleSize),
@@ -67,7 +67,7 @@ public static class OptionsScreenBuilder
 
     private static string SubtitleSize(float v) => OptionsText.Get(OptionsText.FirstSubtitleSize + (int)v);
 
-    private static readonly RowSpec[] PadRows =
+    private static readonly RowPlan[] PadRows =
     {
         new(OptionRowKind.Slider, OptionsText.PadLookSpeed, OptionKeys.PadLookSpeed, Step: 15f, Format: PerSecond),
         new(OptionRowKind.Slider, OptionsText.PadDeadZone, OptionKeys.PadDeadZone, Step: 0.05f, Format: Percent),
@@ -132,14 +132,14 @@ public static class OptionsScreenBuilder
         return screen;
     }
 
-    private static void SingleColumn(World world, OptionsScreen screen, int page, RowSpec[] specs)
+    private static void SingleColumn(World world, OptionsScreen screen, int page, RowPlan[] plans)
     {
         var parent = screen.Pages[page];
-        for (int i = 0; i < specs.Length; i++)
-            screen.Rows[page].Add(BuildRow(world, screen, parent, specs[i], 0f, 250f + 78f * i, 1120f, "Opt" + page + "_" + i));
+        for (int i = 0; i < plans.Length; i++)
+            screen.Rows[page].Add(BuildRow(world, screen, parent, plans[i], 0f, 250f + 78f * i, 1120f, "Opt" + page + "_" + i));
     }
 
-    private static void TwoColumns(World world, OptionsScreen screen, int page, RowSpec[] left, RowSpec[] right)
+    private static void TwoColumns(World world, OptionsScreen screen, int page, RowPlan[] left, RowPlan[] right)
     {
         var parent = screen.Pages[page];
         const float width = 740f;
@@ -160,13 +160,13 @@ public static class OptionsScreenBuilder
         int left = 8;   // walking, running and using on the left; the rest on the right
         for (int i = 0; i < actions.Length; i++)
         {
-            var spec = new RowSpec(OptionRowKind.Binding, OptionsText.FirstAction + (int)actions[i], Action: actions[i]);
+            var plan = new RowPlan(OptionRowKind.Binding, OptionsText.FirstAction + (int)actions[i], Action: actions[i]);
             bool onLeft = i < left;
             float x = onLeft ? -380f : 380f;
             float y = 265f + rowStep * (onLeft ? i : i - left);
-            rows.Add(BuildRow(world, screen, parent, spec, x, y, width, "Bind_" + actions[i], binding: true));
+            rows.Add(BuildRow(world, screen, parent, plan, x, y, width, "Bind_" + actions[i], binding: true));
         }
-        var reset = BuildRow(world, screen, parent, new RowSpec(OptionRowKind.Button, OptionsText.Reset), -380f, 265f + rowStep * left, width, "Bind_Reset", binding: true);
+        var reset = BuildRow(world, screen, parent, new RowPlan(OptionRowKind.Button, OptionsText.Reset), -380f, 265f + rowStep * left, width, "Bind_Reset", binding: true);
         reset.Press = () => { GameOptions.For(world).ResetBindings(); screen.Refresh(); };
         rows.Insert(left, reset);   // the focus runs down the left column, then the right
 
@@ -177,7 +177,7 @@ public static class OptionsScreenBuilder
             rows.Add(BuildRow(world, screen, parent, PadRows[i], 380f, padTop + 50f + rowStep * i, width, "Pad_" + i, binding: true));
     }
 
-    private static OptionRow BuildRow(World world, OptionsScreen screen, SceneObject parent, RowSpec spec, float x, float fromTop, float width,
+    private static OptionRow BuildRow(World world, OptionsScreen screen, SceneObject parent, RowPlan plan, float x, float fromTop, float width,
         string name, bool binding = false, bool narrow = false)
     {
         float height = binding ? 50f : 66f;
@@ -185,19 +185,19 @@ public static class OptionsScreenBuilder
         var backdrop = InterfaceKit.Panel(world, name, parent, TopCentre, new Vector2(x, -fromTop), new Vector2(width, height), OptionsScreen.RowFace, 8f);
         var row = new OptionRow
         {
-            Kind = spec.Kind, TextId = spec.TextId, Key = spec.Key, Action = spec.Action, Step = spec.Step, Format = spec.Format,
-            Backdrop = backdrop.GetComponent<UiImage>()!,
+            Kind = plan.Kind, TextId = plan.TextId, Key = plan.Key, Action = plan.Action, Step = plan.Step, Format = plan.Format,
+            X = x, Y = fromTop, Backdrop = backdrop.GetComponent<UiImage>()!,
         };
         var left = new Vector2(0f, 0.5f);
         float controlWidth = binding ? 260f : narrow ? 260f : 440f;
         float labelWidth = width - controlWidth - 40f;
         InterfaceKit.Label(world, name + "_Label", backdrop, left, new Vector2(20f + labelWidth * 0.5f, 0f), new Vector2(labelWidth, height),
-            OptionsText.Get(spec.TextId), font, InterfaceKit.Ash, TextAlign.Left);
+            OptionsText.Get(plan.TextId), font, InterfaceKit.Ash, TextAlign.Left);
         var controlAt = new Vector2(width * 0.5f - 20f - controlWidth * 0.5f, 0f);
-        switch (spec.Kind)
+        switch (plan.Kind)
         {
             case OptionRowKind.Slider:
-                var d = spec.Key == PAUSE.SoundKey ? new OptionDefinition(PAUSE.SoundKey, 1f, 0f, 1f) : OptionKeys.Find(spec.Key!);
+                var d = plan.Key == PAUSE.SoundKey ? new OptionDefinition(PAUSE.SoundKey, 1f, 0f, 1f) : OptionKeys.Find(plan.Key!);
                 float sliderWidth = controlWidth - 130f;
                 var slider = InterfaceKit.Slider(world, name + "_Slider", backdrop, Centre,
                     new Vector2(controlAt.X - controlWidth * 0.5f + sliderWidth * 0.5f, 0f), new Vector2(sliderWidth, binding ? 24f : 30f), d.Min, d.Max);
@@ -209,7 +209,7 @@ public static class OptionsScreenBuilder
                 break;
             default:
                 var button = InterfaceKit.Button(world, name + "_Button", backdrop, Centre, controlAt, new Vector2(controlWidth, height - 10f), 0, null, font);
-                if (spec.Kind == OptionRowKind.Button) InterfaceKit.ButtonLabel(button).Text = "›";
+                if (plan.Kind == OptionRowKind.Button) InterfaceKit.ButtonLabel(button).Text = "›";
                 button.AddListener(() => screen.Clicked(row));
                 row.Button = button;
                 break;

@@ -34,8 +34,17 @@ public sealed class PadNavigation : Component
         if (step != 0) _focus = Next(_focus, step);
         var item = Usable(_focus) ? Items[_focus] : null;
         if (item is UiSlider slider && dx != 0) slider.SetValue(slider.Value + dx * (slider.MaxValue - slider.MinValue) * 0.1f);
-        if (input.Pad.GetButtonDown(GamepadButton.A) && item is UiButton button) button.Click();
-        else if (input.Pad.GetButtonDown(GamepadButton.B)) Back?.Invoke();
+        // The press is the menu's: the A that resumes the game must not also use the door ahead.
+        if (input.Pad.GetButtonDown(GamepadButton.A) && item is UiButton button)
+        {
+            input.Pad.Consume(GamepadButton.A);
+            button.Click();
+        }
+        else if (input.Pad.GetButtonDown(GamepadButton.B) && Back != null)
+        {
+            input.Pad.Consume(GamepadButton.B);
+            Back();
+        }
         if (input.PadLastUsed && item != null) Light(item.GetComponent<UiImage>());
         else Unlight();
     }

@@ -67,6 +67,12 @@ public sealed class Gamepad
         if (LeftStick.LengthSquared() > 0.09f || RightStick.LengthSquared() > 0.09f) Used = true;
     }
 
+    /// A menu that took this frame's press of the button: nothing after it sees the press.
+    public void Consume(GamepadButton b)
+    {
+        if ((uint)b < ButtonCount) _down[(int)b] = false;
+    }
+
     public bool GetButton(GamepadButton b) => (uint)b < ButtonCount && _held[(int)b];
     public bool GetButtonDown(GamepadButton b) => (uint)b < ButtonCount && _down[(int)b];
     public bool GetButtonUp(GamepadButton b) => (uint)b < ButtonCount && _up[(int)b];

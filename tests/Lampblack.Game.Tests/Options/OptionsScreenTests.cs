@@ -148,6 +148,22 @@ public sealed class OptionsScreenTests : IDisposable
     }
 
     [Fact]
+    public void On_the_controls_page_left_and_right_cross_between_the_two_columns_of_keys()
+    {
+        var (sim, ui) = PausedWithOptions();
+        sim.Click("OptionsTab1");
+        sim.Tap(Key.Down);                            // walk back, the left column's second row
+        sim.Tap(Key.Right);
+        var row = ui.Options.Rows[1][ui.Options.Focus];
+        Assert.Equal(GameAction.Skip, row.Action);     // the right column's second row
+        sim.Tap(Key.Left);
+        Assert.Equal(GameAction.WalkBack, ui.Options.Rows[1][ui.Options.Focus].Action);
+        sim.Tap(Key.Enter);
+        sim.Tap(Key.Down);                            // the arrow is now walking back's key
+        Assert.Equal(Key.Down, GameOptions.For(sim.World).Bindings[GameAction.WalkBack].Key);
+    }
+
+    [Fact]
     public void The_pause_buttons_hint_names_the_bound_key_and_the_pad_button()
     {
         var (sim, ui) = InterfaceRig.Start(SettingsFile, "ENG");

@@ -83,9 +83,9 @@ public sealed class OptionsStorageTests : IDisposable
     }
 
     [Fact]
-    public void A_corrupt_settings_file_means_every_default()
+    public void A_settings_file_that_is_not_one_means_every_default()
     {
-        File.WriteAllText(File_, "{\"OPT_FOV\": 80, ");
+        File.WriteAllText(File_, "OPT_FOV=80\nOPT_HEADBOB=0\n");
         var sim = new Sim(null, File_);
         var o = GameOptions.For(sim.World);
         foreach (var d in OptionKeys.All) Assert.Equal(d.Default, o.Get(d.Key));

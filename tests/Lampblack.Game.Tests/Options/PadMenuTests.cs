@@ -1,4 +1,7 @@
+using System.Numerics;
+using Lampblack.Game.Scenes.Mechanisms;
 using Lampblack.Game.State;
+using Lampblack.Game.Tests.Mechanisms;
 using Lampblack.Game.Tests.Flow;
 using Lampblack.Platform.Input;
 using Sim = Lampblack.Game.Simulation.Simulation;
@@ -64,5 +67,46 @@ public sealed class PadMenuTests
         Assert.True(ui.Pause.isPaused);
         Press(sim, GamepadButton.B);
         Assert.False(ui.Pause.isPaused);
+    }
+
+    [Fact]
+    public void The_keypad_takes_its_code_from_the_pad_and_b_steps_back_from_it()
+    {
+        KeypadParts keypad = null!;
+        var room = new MechanismRoom((r, w) => keypad = KeypadBuilder.Build(w, "ACTION_KECODE", MechanismPose.At(0.8f, 1.4f, 0f), MechanismPose.At(0f, 0f, 0f),
+            r.Player, r.Rig.InteractButton.Object, r.Ui, "6047"));
+        var sim = room.Sim;
+        sim.Input.PointerLocked = true;
+        room.Face(keypad.Interactive, from: new Vector3(0f, 0.2f, -0.9f));
+        sim.Input.Pad.FeedConnected(true);
+        Press(sim, GamepadButton.A);
+        sim.Step();
+        Assert.True(keypad.Panel.ActiveInHierarchy);
+        int at = 0;                                    // the focus starts on "1"
+        foreach (var digit in "604")
+        {
+            int to = Array.IndexOf(KeypadBuilder.DigitOrder, digit.ToString());
+            for (; at < to; at++) Press(sim, GamepadButton.DPadRight);
+            for (; at > to; at--) Press(sim, GamepadButton.DPadLeft);
+            Press(sim, GamepadButton.A);
+        }
+        Assert.Equal("604", keypad.Keypad.WindowTEXT!.Text);
+        Press(sim, GamepadButton.B);
+        sim.Run(1f);
+        Assert.False(keypad.Panel.ActiveInHierarchy);
+        Assert.True(room.Player.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_loading_screen_goes_on_with_a()
+    {
+        var sim = new Sim();
+        LANG.Language = "ENG";
+        GameSceneLoadManager.loadingLevelName = "MAIN_SCENE";
+        sim.Load("LOADING_SCENE");
+        sim.Input.Pad.FeedConnected(true);
+        sim.Run(1.5f);
+        Press(sim, GamepadButton.A);
+        Assert.True(sim.RunUntil(() => sim.World.Scenes.ActiveScene == "MAIN_SCENE", 4f));
     }
 }

@@ -221,6 +221,24 @@ public class PlayerOptionsTests
     }
 
     [Fact]
+    public void The_pads_a_opens_a_door_once_as_e_and_f_together_do()
+    {
+        Lampblack.Game.Scenes.Mechanisms.MechanismParts<Lampblack.Game.Mechanisms.Door_action_1>? door = null;
+        var room = new Lampblack.Game.Tests.Mechanisms.MechanismRoom((r, w) =>
+            door = Lampblack.Game.Scenes.Mechanisms.DoorBuilder.Door1(w, "Door_1", Lampblack.Game.Scenes.Mechanisms.MechanismPose.At(0f, 0f, 0f)));
+        GeneralSettings.THEDOOR_1 = 1;
+        room.Face(door!.Interactive);
+        var pad = room.Sim.Input.Pad;
+        pad.FeedConnected(true);
+        pad.FeedButton(GamepadButton.A, true);
+        room.Sim.Step();
+        pad.FeedButton(GamepadButton.A, false);
+        room.Sim.Run(1f);
+        Assert.Equal(1, room.Interactions);
+        Assert.Equal(1, GeneralSettings.THEDOOR_1_IS_OPENED);
+    }
+
+    [Fact]
     public void The_pad_buttons_do_the_actions_and_the_hints_name_them_while_the_pad_is_used()
     {
         using var p = new OptionsPlayer();

@@ -19,6 +19,18 @@ public class GamepadTests
         Assert.False(input.Pad.GetButton(GamepadButton.A));
     }
 
+    [Fact]
+    public void A_consumed_press_is_not_seen_again_in_the_frame_but_the_button_is_still_held()
+    {
+        var input = new InputState();
+        input.Pad.FeedConnected(true);
+        input.Pad.FeedButton(GamepadButton.A, true);
+        input.BeginFrame(0.016f);
+        input.Pad.Consume(GamepadButton.A);
+        Assert.False(input.Pad.GetButtonDown(GamepadButton.A));
+        Assert.True(input.Pad.GetButton(GamepadButton.A));
+    }
+
     [Theory]
     [InlineData("stick", true)]
     [InlineData("button", true)]
