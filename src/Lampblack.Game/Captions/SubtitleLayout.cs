@@ -23,15 +23,16 @@ public static class SubtitleLayout
 
     private static int Units(char c) => IsWide(c) ? 2 : 1;
 
-    /// One character's advance as a share of the text size, a little over the font's own.
+    /// One character's advance as a share of the text size: the game font's own, a little over.
     public static float Advance(char c)
     {
-        if (IsWide(c)) return 1.0f;
-        if (c == ' ') return 0.3f;
-        if (char.IsUpper(c)) return 0.8f;
-        if (char.IsDigit(c)) return 0.6f;
-        if (char.IsPunctuation(c)) return 0.4f;
-        return 0.64f;
+        if (IsWide(c) || c >= 0x2000 && c < 0x2C00) return 1.0f;   // CJK, dashes, ellipses, arrows and shapes
+        if (c == ' ') return 0.25f;
+        if (char.IsDigit(c)) return 0.57f;
+        if (c < 0x80 && !char.IsLetter(c)) return 0.4f;
+        bool cyrillic = c >= 0x400 && c < 0x530;
+        if (char.IsUpper(c)) return cyrillic ? 0.78f : 0.7f;
+        return cyrillic ? 0.66f : 0.57f;
     }
 
     public static float Width(string line, float size)
