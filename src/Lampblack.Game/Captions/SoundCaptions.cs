@@ -25,6 +25,9 @@ public sealed class SoundCaptions : Component
         public int Heard;                       // how many starts it gathered
         public CaptionDirection Direction;
         public float Opacity = 1f;
+        public string Text = "";                // as it reads now, made again only when the direction turns
+        public CaptionDirection TextFor = (CaptionDirection)(-1);
+        public string? Language;
     }
 
     public readonly Dictionary<string, int> CaptionOf = new();   // clip name -> caption text; scene-set
@@ -33,6 +36,7 @@ public sealed class SoundCaptions : Component
 
     private readonly List<Caption> _shown = new();
     private AudioMixer? _mixer;
+    private Camera? _eye;
     private int _version = -1;
 
     /// The captions now up, oldest first.
@@ -69,11 +73,11 @@ public sealed class SoundCaptions : Component
             c.Clip = clip;
             c.Left = Linger;
             c.Heard++;
-            Place(c);
+            Place(c, look: true);
             return;
         }
         var caption = new Caption { TextId = id, Source = source, Clip = clip, Left = Linger, Heard = 1 };
-        Place(caption);
+        Place(caption, look: true);
         _shown.Add(caption);
         if (_shown.Count > Slots.Count) _shown.RemoveAt(0);
     }
@@ -83,6 +87,7 @@ public sealed class SoundCaptions : Component
         var options = GameOptions.For(World);
         if (!options.IsOn(OptionKeys.Captions)) _shown.Clear();
         float dt = Time.UnscaledDeltaTime;
+        _eye = World.Rendering.ActiveCamera;
         for (int i = _shown.Count - 1; i >= 0; i--)
         {
             var c = _shown[i];
@@ -94,9 +99,10 @@ public sealed class SoundCaptions : Component
     }
 
     // Direction and dimming from the eyes that hear it.
-    private void Place(Caption c)
+    private void Place(Caption c, bool look = false)
     {
-        var cam = World.Rendering.ActiveCamera;
+        if (look) _eye = World.Rendering.ActiveCamera;
+        var cam = _eye;
         if (cam == null || c.Source.SpatialBlend <= 0f)
         {
             c.Direction = CaptionDirection.None;
@@ -111,21 +117,30 @@ public sealed class SoundCaptions : Component
         c.Opacity = 1f - (1f - FarthestDim) * Math.Clamp(d / reach, 0f, 1f);
     }
 
-    /// Which way a sound lies from a view: above or below when it is mostly so, else behind
-    /// when it is in the back quarter, else left or right; nearly ahead gives no arrow.
+    /// Which way a sound lies from a view. Above or below means another storey (more than
+    /// Storey up or down, and more up than across); otherwise it is the way across the floor,
+    /// seen from where the view faces, whatever its tilt: behind in the back quarter, else left or
+    /// right; nearly ahead gives no arrow. Her feet just in front are ahead, not below.
     public static CaptionDirection DirectionOf(Vector3 offset, Quaternion view)
     {
-        float d = offset.Length();
-        if (d < 0.5f) return CaptionDirection.None;
-        var local = Vector3.Transform(offset / d, Quaternion.Inverse(view));
-        if (local.Y > 0.7f) return CaptionDirection.Above;
-        if (local.Y < -0.7f) return CaptionDirection.Below;
-        // The view looks along +Z.
-        var flat = Vector2.Normalize(new Vector2(local.X, local.Z));
-        if (flat.Y < -0.7071f) return CaptionDirection.Behind;
-        if (flat.Y > 0.9397f) return CaptionDirection.None;   // within 20° of ahead
-        return flat.X < 0f ? CaptionDirection.Left : CaptionDirection.Right;
+        var across = new Vector2(offset.X, offset.Z);
+        float flat = across.Length();
+        if (MathF.Abs(offset.Y) > Storey && MathF.Abs(offset.Y) > flat * 0.7f)
+            return offset.Y > 0f ? CaptionDirection.Above : CaptionDirection.Below;
+        if (flat < 0.5f) return CaptionDirection.None;
+        var r3 = Vector3.Transform(Vector3.UnitX, view);
+        var right = new Vector2(r3.X, r3.Z);
+        if (right.LengthSquared() < 1e-6f) return CaptionDirection.None;
+        right = Vector2.Normalize(right);
+        var forward = new Vector2(-right.Y, right.X);   // the view's facing across the floor
+        across /= flat;
+        float ahead = Vector2.Dot(across, forward);
+        if (ahead < -0.7071f) return CaptionDirection.Behind;
+        if (ahead > 0.9397f) return CaptionDirection.None;   // within 20° of ahead
+        return Vector2.Dot(across, right) < 0f ? CaptionDirection.Left : CaptionDirection.Right;
     }
+
+    public const float Storey = 1.8f;   // metres up or down that make a sound another floor's
 
     /// A caption as it reads on screen: the words with the arrow on the side the sound is.
     public static string Compose(string words, CaptionDirection direction) => direction switch
@@ -158,7 +173,13 @@ public sealed class SoundCaptions : Component
                 continue;
             }
             var c = _shown[k];
-            string text = Compose(CaptionText.Get(c.TextId), c.Direction);
+            if (c.TextFor != c.Direction || c.Language != State.LANG.Language)
+            {
+                c.Text = Compose(CaptionText.Get(c.TextId), c.Direction);
+                c.TextFor = c.Direction;
+                c.Language = State.LANG.Language;
+            }
+            string text = c.Text;
             if (restyle || label.Text != text || label.FontSize != size)
             {
                 label.Text = text;

@@ -80,7 +80,7 @@ public sealed class SubtitlePresenter : ILateFrameSystem, ISceneSystem
             var line = _lines[i];
             if (line.Label.Removed) { _lines.RemoveAt(i); continue; }
             if (line.Version != options.Version) Style(line, options);
-            if (!ReferenceEquals(line.Label.Text, line.Written) && line.Label.Text != line.Written) Begin(line, options);
+            if (line.Label.Text != line.Written) Begin(line, options);
             else if (line.Pages.Count > 1 && line.Page < line.Pages.Count - 1)
             {
                 line.PageLeft -= dt;

@@ -58,6 +58,26 @@ public class SoundCaptionTests
         Assert.True(sim.IsOnScreen(shown), where + ": " + string.Join(" | ", sim.TextOnScreen()));
     }
 
+    public static TheoryData<string, Vector3, float, float, CaptionDirection> Views() => new()
+    {
+        // A sound at her feet close in front of a player looking at her face is ahead, not below.
+        { "her feet in front", new Vector3(0.1f, -1.6f, 0.9f), 0f, 0f, CaptionDirection.None },
+        { "a step on the floor above", new Vector3(0.5f, 2.6f, 1f), 0f, 0f, CaptionDirection.Above },
+        // The tilt of the view does not turn a sound across the floor into one above.
+        { "left, looking up at the ceiling", new Vector3(-3f, 0.5f, 0.5f), -60f, 0f, CaptionDirection.Left },
+        { "behind, turned right", new Vector3(-4f, 0f, 0f), 0f, 90f, CaptionDirection.Behind },
+        { "ahead, turned right", new Vector3(4f, 0f, 0.3f), 0f, 90f, CaptionDirection.None },
+    };
+
+    [Theory]
+    [MemberData(nameof(Views))]
+    public void A_sound_across_the_floor_keeps_its_side_and_another_floor_is_above_or_below(string where, Vector3 offset, float pitch, float yaw,
+        CaptionDirection expected)
+    {
+        var view = Lampblack.Platform.Scene.Euler.ToRotation(pitch, yaw, 0f);
+        Assert.True(expected == SoundCaptions.DirectionOf(offset, view), where + ": " + SoundCaptions.DirectionOf(offset, view));
+    }
+
     [Fact]
     public void The_same_sound_again_renews_one_caption_and_it_goes_once_the_sound_is_over()
     {

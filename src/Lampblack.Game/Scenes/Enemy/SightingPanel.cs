@@ -52,6 +52,15 @@ public sealed class SightingPanel : Component
         if (any) Object.SetActive(false);
     }
 
+    // The plan's own area: her view is drawn only as far as the plan goes.
+    private bool OnPlan(Vector2 at)
+    {
+        var area = Plan?.GetComponent<UiRect>();
+        if (area == null) return true;
+        var half = area.SizeDelta * 0.5f;
+        return MathF.Abs(at.X) <= half.X && MathF.Abs(at.Y) <= half.Y;
+    }
+
     public static RoomLayout? RoomAt(Vector3 feet)
     {
         foreach (var r in BuildingPlan.Rooms)
@@ -103,8 +112,11 @@ public sealed class SightingPanel : Component
         var you = At(s.Player.X, s.Player.Z);
         if (Her != null) Her.AnchoredPosition = her;
         if (You != null) You.AnchoredPosition = you;
-        if (HerLabel != null) HerLabel.Object.GetComponent<UiRect>()!.AnchoredPosition = her + new Vector2(0f, 34f);
-        if (YouLabel != null) YouLabel.Object.GetComponent<UiRect>()!.AnchoredPosition = you + new Vector2(0f, 34f);
+        // Each name on the far side of its mark from the other, so two close marks keep both readable.
+        var apart = you - her;
+        apart = apart.LengthSquared() < 1f ? Vector2.UnitY : Vector2.Normalize(apart);
+        if (HerLabel != null) HerLabel.Object.GetComponent<UiRect>()!.AnchoredPosition = her - apart * 38f;
+        if (YouLabel != null) YouLabel.Object.GetComponent<UiRect>()!.AnchoredPosition = you + apart * 38f;
         for (int i = 0; i < LineDots.Count; i++)
             LineDots[i].AnchoredPosition = Vector2.Lerp(her, you, (i + 1f) / (LineDots.Count + 1f));
 
@@ -119,7 +131,11 @@ public sealed class SightingPanel : Component
             float a = e == 0 ? half : -half;
             var dir = new Vector2(facing.X * MathF.Cos(a) - facing.Y * MathF.Sin(a), facing.X * MathF.Sin(a) + facing.Y * MathF.Cos(a));
             for (int i = 0; i < perEdge; i++)
-                ConeEdgeDots[e * perEdge + i].AnchoredPosition = her + dir * reach * (i + 1f) / perEdge;
+            {
+                var dot = ConeEdgeDots[e * perEdge + i];
+                dot.AnchoredPosition = her + dir * reach * (i + 1f) / perEdge;
+                dot.Object.SetActive(OnPlan(dot.AnchoredPosition));
+            }
         }
     }
 }
