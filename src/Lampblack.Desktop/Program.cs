@@ -1,4 +1,5 @@
 using Lampblack.Desktop.CommandLine;
+using Lampblack.Desktop.Crash;
 using Lampblack.Desktop.Host;
 using Lampblack.Desktop.Input;
 
@@ -8,16 +9,61 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        var crash = new CrashContext { Arguments = args };
+        CrashHandler.Install(crash);
+        string? replaySettings = null;
+        try
+        {
+            return Run(args, crash, ref replaySettings);
+        }
+        catch (Exception e)
+        {
+            return CrashHandler.Report(e, "main");
+        }
+        finally
+        {
+            crash.LogFile?.Dispose();
+            if (replaySettings != null) File.Delete(replaySettings);
+        }
+    }
+
+    private static int Run(string[] args, CrashContext crash, ref string? replaySettings)
+    {
         if (!CommandLineParser.TryParse(args, out var options, out var error)) return Fail(error, 2);
         if (options.Help)
         {
             Console.Out.WriteLine(CommandLineParser.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.Out.WriteLine("lampblack " + Lampblack.Game.GameVersion.Text);
+            return 0;
+        }
         if (!options.Headless && DesktopHost.DisplayProblem() is { } problem) return Fail(problem, 3);
 
         InputReplay? replay = null;
-        if (options.Replay != null)
+        CrashReport? report = null;
+        if (options.Replay != null && CrashReport.IsReport(options.Replay))
+        {
+            try { report = CrashReport.Read(File.ReadAllText(options.Replay)); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or OverflowException)
+            {
+                return Fail($"--replay: cannot replay the crash report '{options.Replay}': {e.Message}", 2);
+            }
+            // The crash's own scene, started as it was: its settings, quality and fault point.
+            replay = new InputReplay(report.Input);
+            options.Scene ??= report.Scene;
+            options.Quality ??= report.Quality;
+            options.CrashTest ??= report.CrashTest;
+            if (options.SettingsPath == null)
+            {
+                replaySettings = Path.Combine(Path.GetTempPath(), $"lampblack-replay-{Environment.ProcessId}.json");
+                File.WriteAllText(replaySettings, report.SettingsJson());
+                options.SettingsPath = replaySettings;
+            }
+        }
+        else if (options.Replay != null)
         {
             try { replay = InputReplay.Load(options.Replay); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
@@ -28,6 +74,11 @@ public static class Program
 
         using var launcher = GameLauncher.Create(options, out error);
         if (launcher == null) return Fail(error, 2);
+        crash.CrashTest = options.CrashTest;
+        RunRecords.Attach(launcher, crash);
+        if (report != null)
+            foreach (var refused in Lampblack.Game.State.ProgressSnapshot.Restore(report.Progress))
+                launcher.World.Log.Write($"Replay: the report's progress line \"{refused}\" is not this game's; left as it is");
         IFrameDriver? driver = options.Autoplay ? new AutoplayDriver(launcher.World, options.Language, options.DieOnce) : null;
 
         InputRecorder? recorder = null;

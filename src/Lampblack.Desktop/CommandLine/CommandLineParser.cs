@@ -27,6 +27,7 @@ public static class CommandLineParser
         "  --benchmark           no frame-rate cap; print frame-time figures at the end\n" +
         "  --settings FILE       settings file (default: ~/.config/lampblack/settings.json)\n" +
         "  --log FILE            also write the log to FILE\n" +
+        "  --version             print the game's version\n" +
         "  --help                this text";
 
     /// Parses the arguments; on a mistake returns false with the line to print.
@@ -67,6 +68,19 @@ public static class CommandLineParser
                 case "--help":
                 case "-h":
                     options.Help = true;
+                    break;
+                case "--version":
+                    if (!IsFlag(out error)) return false;
+                    options.Version = true;
+                    break;
+                // Not in the usage: a deliberate fault, for checking that crash reports work.
+                case "--crash-test":
+                    options.CrashTest = inlineValue ?? "frame";
+                    if (options.CrashTest is not ("frame" or "thread"))
+                    {
+                        error = $"--crash-test: '{options.CrashTest}' is not frame or thread";
+                        return false;
+                    }
                     break;
                 case "--windowed":
                     if (!IsFlag(out error)) return false;

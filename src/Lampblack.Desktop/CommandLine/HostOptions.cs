@@ -4,6 +4,8 @@ namespace Lampblack.Desktop.CommandLine;
 public sealed class HostOptions
 {
     public bool Help;
+    public bool Version;
+    public string? CrashTest;     // a fault point for proving crash reports: "frame" or "thread"
     public bool Windowed;
     public int? Width;
     public int? Height;
