@@ -40,6 +40,8 @@ public static class Program
             Console.Out.WriteLine("lampblack " + Lampblack.Game.GameVersion.Text);
             return 0;
         }
+        if (options.WriteIcon != null)
+            return Lampblack.Desktop.Ui.GameIcon.Write(options.WriteIcon) ? 0 : Fail($"--write-icon: could not write '{options.WriteIcon}'", 4);
         if (!options.Headless && DesktopHost.DisplayProblem() is { } problem) return Fail(problem, 3);
 
         InputReplay? replay = null;

@@ -82,6 +82,10 @@ public static class CommandLineParser
                         return false;
                     }
                     break;
+                case "--write-icon":
+                    if (!TakeValue(out value, out error)) return false;
+                    options.WriteIcon = value;
+                    break;
                 case "--windowed":
                     if (!IsFlag(out error)) return false;
                     options.Windowed = true;

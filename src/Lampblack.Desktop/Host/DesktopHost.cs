@@ -57,6 +57,9 @@ public static class DesktopHost
             return 3;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        var icon = Lampblack.Desktop.Ui.GameIcon.Draw(64);
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
         if (launcher.Crash != null) launcher.Crash.Renderer = Lampblack.Desktop.Crash.GlRenderer.Describe();
 
         int appliedFps = -1;
