@@ -10,7 +10,7 @@ public sealed class CrashContext
     public required string[] Arguments { get; init; }
     public string? CrashTest { get; set; }
     public World? World { get; set; }
-    public SceneInputTrail Trail { get; } = new();
+    public SceneInputTrail Trail { get; init; } = new();
     public RunLogFile? LogFile { get; set; }
     public string LogFolderProblem { get; set; } = "";
     public string Renderer { get; set; } = "none (no window)";

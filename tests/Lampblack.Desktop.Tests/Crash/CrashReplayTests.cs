@@ -1,0 +1,78 @@
+using Lampblack.Desktop.Crash;
+using Lampblack.Desktop.Tests.Reliability;
+
+namespace Lampblack.Desktop.Tests.Crash;
+
+/// A crash as a player meets it (the hidden fault point, the bot at the controls): one line
+/// on standard error, exit code 70, a report in the log folder; and the report, replayed,
+/// meets the same exception at the same frame of the same scene.
+public class CrashReplayTests
+{
+    public static TheoryData<string, bool> Crashes => new()
+    {
+        { "frame", false },
+        { "thread", false },
+        { "frame", true },   // the log folder cannot be made: the report goes to the temporary folder
+    };
+
+    [Theory]
+    [MemberData(nameof(Crashes))]
+    public void A_crash_writes_a_report_that_replays_to_the_same_exception(string where, bool folderBlocked)
+    {
+        using var run = new GameProcess();
+        File.WriteAllText(run.PathOf("blocker"), "a file where the state folder's parent should be");
+        var state = folderBlocked ? run.PathOf("blocker/state") : run.PathOf("state");
+        var env = new Dictionary<string, string> { ["XDG_STATE_HOME"] = state };
+
+        var crash = run.Run(["--headless", "--scene", "MAIN_SCENE", "--lang", "ENG", "--autoplay", $"--crash-test={where}", "--settings", "s.json"],
+            environment: env);
+
+        Assert.Equal(CrashHandler.ExitCode, crash.ExitCode);
+        var line = Assert.Single(crash.ErrorLines);
+        Assert.StartsWith("lampblack: the game crashed; the report is in ", line, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", crash.Error, StringComparison.Ordinal);
+        string path = ReportPath(line);
+        try
+        {
+            if (folderBlocked)
+            {
+                Assert.StartsWith(Path.GetTempPath(), path, StringComparison.Ordinal);
+                Assert.EndsWith("(the log folder could not be written)", line, StringComparison.Ordinal);
+            }
+            else Assert.StartsWith(Path.Combine(state, "lampblack") + Path.DirectorySeparatorChar, path, StringComparison.Ordinal);
+
+            var text = File.ReadAllText(path);
+            var first = CrashReport.Read(text);
+            Assert.Equal("MAIN_SCENE", first.Scene);
+            Assert.Equal(first.Frame, first.Input.Count);
+            Assert.Contains("crash test: a deliberate fault in frame " + first.Frame + " of MAIN_SCENE", first.Exception, StringComparison.Ordinal);
+            foreach (var field in new[] { "version: " + Lampblack.Game.GameVersion.Text, "os: ", "gl renderer: ", "window: ", "quality: ", "thread: " })
+                Assert.Contains("\n" + field, text, StringComparison.Ordinal);
+            Assert.Contains("\nLANG.Language=ENG\n", text, StringComparison.Ordinal);
+            Assert.Contains("\nTEST: CHTCKPOINT_0\n", text, StringComparison.Ordinal);   // the log's last lines
+            Assert.Equal(folderBlocked, text.Contains("\nnote: the log folder ", StringComparison.Ordinal));
+
+            // The replay names neither the scene nor the fault: the report carries both.
+            var again = run.Run(["--headless", "--replay", path], environment: new Dictionary<string, string> { ["XDG_STATE_HOME"] = run.PathOf("replayed") });
+            Assert.Equal(CrashHandler.ExitCode, again.ExitCode);
+            var second = CrashReport.Read(File.ReadAllText(ReportPath(Assert.Single(again.ErrorLines))));
+            Assert.Equal(FirstLine(first.Exception), FirstLine(second.Exception));
+            Assert.Equal(first.Frame, second.Frame);
+            Assert.Equal(first.Scene, second.Scene);
+        }
+        finally
+        {
+            if (folderBlocked) File.Delete(path);
+        }
+    }
+
+    private static string ReportPath(string line)
+    {
+        const string marker = "the report is in ";
+        var rest = line[(line.IndexOf(marker, StringComparison.Ordinal) + marker.Length)..];
+        int note = rest.IndexOf(" (", StringComparison.Ordinal);
+        return note < 0 ? rest : rest[..note];
+    }
+
+    private static string FirstLine(string text) => text.Split('\n')[0];
+}
