@@ -66,6 +66,34 @@ public class CrashReplayTests
         }
     }
 
+    [Theory]
+    [InlineData("no input", "the report holds no input")]
+    [InlineData("cut", "the file ends before the recording does")]
+    [InlineData("no scene", "the report has no scene line")]
+    public void A_damaged_report_is_refused_in_one_line(string damage, string expected)
+    {
+        using var run = new GameProcess();
+        var context = new CrashContext { Arguments = [] };
+        context.Trail.SceneBuilding("TEST_RANGE", [], "", 1);
+        for (int i = 0; i < 30; i++) context.Trail.Frame(1f / 60f, []);
+        var text = CrashReport.Compose(context, new InvalidOperationException("x"), "main", "");
+        text = damage switch
+        {
+            "no input" => text[..text.IndexOf("== input ==", StringComparison.Ordinal)],
+            "cut" => text[..text.LastIndexOf("end 30", StringComparison.Ordinal)],
+            _ => text.Replace("\nscene: TEST_RANGE\n", "\n", StringComparison.Ordinal),
+        };
+        File.WriteAllText(run.PathOf("crash.txt"), text);
+
+        var outcome = run.Run(["--headless", "--replay", "crash.txt"], environment: new Dictionary<string, string> { ["XDG_STATE_HOME"] = run.PathOf("state") });
+
+        Assert.Equal(2, outcome.ExitCode);
+        var line = Assert.Single(outcome.ErrorLines);
+        Assert.Contains("--replay: cannot replay the crash report 'crash.txt'", line, StringComparison.Ordinal);
+        Assert.Contains(expected, line, StringComparison.Ordinal);
+        Assert.Equal(["crash.txt"], run.FilesWritten());
+    }
+
     private static string ReportPath(string line)
     {
         const string marker = "the report is in ";
