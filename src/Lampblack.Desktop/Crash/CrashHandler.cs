@@ -11,6 +11,7 @@ public static class CrashHandler
 
     private static CrashContext? _context;
     private static int _reported;
+    private static readonly ManualResetEventSlim Reported = new();
 
     /// Exceptions on any other thread end the run through the report too.
     public static void Install(CrashContext context)
@@ -30,11 +31,19 @@ public static class CrashHandler
     /// Writes the report and says where it is; returns the exit code.
     public static int Report(Exception exception, string thread)
     {
-        // Two threads failing at once: the first one's report is the one that counts.
+        // Two threads failing at once: the first one's report is the one that counts, and the
+        // second must not end the process before it is written.
         if (Interlocked.Exchange(ref _reported, 1) != 0)
         {
-            Thread.Sleep(Timeout.Infinite);
+            Reported.Wait(TimeSpan.FromSeconds(30));
+            return ExitCode;
         }
+        try { return ReportFirst(exception, thread); }
+        finally { Reported.Set(); }
+    }
+
+    private static int ReportFirst(Exception exception, string thread)
+    {
         var context = _context ?? new CrashContext { Arguments = Environment.GetCommandLineArgs()[1..] };
         string written;
         bool fellBack;
