@@ -63,6 +63,9 @@ public static class Program
                 replaySettings = Path.Combine(Path.GetTempPath(), $"lampblack-replay-{Environment.ProcessId}.json");
                 File.WriteAllText(replaySettings, report.SettingsJson());
                 options.SettingsPath = replaySettings;
+                // A crash on another thread ends the process without unwinding Main.
+                var copy = replaySettings;
+                AppDomain.CurrentDomain.ProcessExit += (_, _) => File.Delete(copy);
             }
         }
         else if (options.Replay != null)
