@@ -75,8 +75,9 @@ public static class CommandLineParser
                     break;
                 // Not in the usage: a deliberate fault, for checking that crash reports work.
                 case "--crash-test":
+                    // frame or thread, and optionally the one scene to fail in: thread:MAIN_SCENE
                     options.CrashTest = inlineValue ?? "frame";
-                    if (options.CrashTest is not ("frame" or "thread"))
+                    if (options.CrashTest.Split(':')[0] is not ("frame" or "thread"))
                     {
                         error = $"--crash-test: '{options.CrashTest}' is not frame or thread";
                         return false;

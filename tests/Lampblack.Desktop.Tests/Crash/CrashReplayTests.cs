@@ -12,7 +12,8 @@ public class CrashReplayTests
     {
         { "frame", false },
         { "thread", false },
-        { "frame", true },   // the log folder cannot be made: the report goes to the temporary folder
+        { "frame", true },              // the log folder cannot be made: the report goes to the temporary folder
+        { "frame:MAIN_SCENE", false },  // the level reached through the language screen, the menu and the loading screen
     };
 
     [Theory]
@@ -24,7 +25,8 @@ public class CrashReplayTests
         var state = folderBlocked ? run.PathOf("blocker/state") : run.PathOf("state");
         var env = new Dictionary<string, string> { ["XDG_STATE_HOME"] = state };
 
-        var crash = run.Run(["--headless", "--scene", "MAIN_SCENE", "--lang", "ENG", "--autoplay", $"--crash-test={where}", "--settings", "s.json"],
+        string[] start = where.Contains(':') ? [] : ["--scene", "MAIN_SCENE"];
+        var crash = run.Run([.. start, "--headless", "--lang", "ENG", "--autoplay", $"--crash-test={where}", "--settings", "s.json"],
             environment: env);
 
         Assert.Equal(CrashHandler.ExitCode, crash.ExitCode);
@@ -59,6 +61,8 @@ public class CrashReplayTests
             Assert.Equal(FirstLine(first.Exception), FirstLine(second.Exception));
             Assert.Equal(first.Frame, second.Frame);
             Assert.Equal(first.Scene, second.Scene);
+            // The scene played out the same way: its log, less the bot's own lines, which the replay has no bot to write.
+            Assert.Equal(SceneLog(text), SceneLog(File.ReadAllText(ReportPath(Assert.Single(again.ErrorLines)))));
         }
         finally
         {
@@ -100,6 +104,14 @@ public class CrashReplayTests
         var rest = line[(line.IndexOf(marker, StringComparison.Ordinal) + marker.Length)..];
         int note = rest.IndexOf(" (", StringComparison.Ordinal);
         return note < 0 ? rest : rest[..note];
+    }
+
+    private static List<string> SceneLog(string report)
+    {
+        var lines = report.Split('\n');
+        int from = Array.IndexOf(lines, "TEST: CHTCKPOINT_0"), to = Array.IndexOf(lines, "== input ==");
+        Assert.True(from > 0, "the level's start is not in the report's log");
+        return lines[from..to].Where(l => !l.StartsWith("AUTOPLAY:", StringComparison.Ordinal)).ToList();
     }
 
     private static string FirstLine(string text) => text.Split('\n')[0];

@@ -8,6 +8,7 @@ public class HiddenSwitchTests
     [InlineData("--version", true, null, "")]
     [InlineData("--crash-test", true, "frame", "")]
     [InlineData("--crash-test=thread --headless", true, "thread", "")]
+    [InlineData("--crash-test=thread:MAIN_SCENE", true, "thread:MAIN_SCENE", "")]
     [InlineData("--crash-test=soon", false, null, "--crash-test: 'soon' is not frame or thread")]
     [InlineData("--version=2", false, null, "--version takes no value")]
     public void The_version_and_the_crash_test_are_read(string line, bool valid, string? crashTest, string error)
