@@ -84,6 +84,8 @@ public static class Program
         if (report != null)
             foreach (var refused in Lampblack.Game.State.ProgressSnapshot.Restore(report.Progress))
                 launcher.World.Log.Write($"Replay: the report's progress line \"{refused}\" is not this game's; left as it is");
+        if (report != null && !SceneStartState.Restore(launcher.World, report.Clock, report.Held))
+            launcher.World.Log.Write("Replay: the report does not say when its scene started; the clock starts at zero");
         IFrameDriver? driver = options.Autoplay ? new AutoplayDriver(launcher.World, options.Language, options.DieOnce) : null;
 
         InputRecorder? recorder = null;

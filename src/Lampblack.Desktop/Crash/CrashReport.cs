@@ -23,6 +23,8 @@ public sealed class CrashReport
     public List<string> Progress { get; private init; } = new();
     public string Exception { get; private init; } = "";
     public List<InputRecording.Frame> Input { get; private init; } = new();
+    public string Clock { get; private init; } = "";
+    public InputEvent[] Held { get; private init; } = Array.Empty<InputEvent>();
 
     public static string Compose(CrashContext context, Exception exception, string thread, string note)
     {
@@ -44,6 +46,7 @@ public sealed class CrashReport
         Field("scene", trail.Scene);
         Field("frame", trail.FramesInScene.ToString(CultureInfo.InvariantCulture));
         Field("scene quality", trail.Quality.ToString(CultureInfo.InvariantCulture));
+        Field("scene clock", trail.Clock);
         Field("replay", trail.FromSceneStart
             ? "lampblack --replay THIS-FILE (add --headless to replay without a window)"
             : $"not possible: the scene ran longer than the input kept ({trail.Frames.Count} of {trail.FramesInScene} frames)");
@@ -51,6 +54,9 @@ public sealed class CrashReport
 
         sb.Append("\n== settings ==\n");
         foreach (var s in trail.Settings.Split(", ", StringSplitOptions.RemoveEmptyEntries)) sb.Append(s).Append('\n');
+        sb.Append("\n== held input ==\n");
+        using (var held = new StringWriter(sb, CultureInfo.InvariantCulture) { NewLine = "\n" })
+            foreach (var e in trail.Held) InputRecording.WriteEvent(held, e);
         sb.Append("\n== progress ==\n");
         foreach (var p in trail.Progress) sb.Append(p).Append('\n');
         sb.Append("\n== exception ==\n").Append(exception.ToString().Replace("\r", "", StringComparison.Ordinal)).Append('\n');
@@ -127,7 +133,16 @@ public sealed class CrashReport
             Progress = Section(lines, "progress"),
             Exception = string.Join('\n', Section(lines, "exception")),
             Input = frames,
+            Clock = fields.GetValueOrDefault("scene clock", ""),
+            Held = HeldInput(Section(lines, "held input")),
         };
+    }
+
+    // The held input is written as one frame's events would be; read back the same way.
+    private static InputEvent[] HeldInput(List<string> lines)
+    {
+        using var reader = new StringReader($"{InputRecording.Header}\nf 0\n{string.Join('\n', lines)}\nend 1\n");
+        return InputRecording.Read(reader)[0].Events;
     }
 
     private static List<string> Section(string[] lines, string name)

@@ -29,7 +29,8 @@ public static class RunRecords
         if (file == null) world.Log.Write($"Log: the log folder {folder} cannot be written ({problem}); the log goes to standard output only");
 
         world.Scenes.SceneBuilding += scene =>
-            context.Trail.SceneBuilding(scene, ProgressSnapshot.Capture(), world.Settings.ToString(), world.Graphics.QualityLevel);
+            context.Trail.SceneBuilding(scene, ProgressSnapshot.Capture(), world.Settings.ToString(), world.Graphics.QualityLevel,
+                SceneStartState.Clock(world), SceneStartState.Held(world));
         if (context.CrashTest is { } where)
             world.Scenes.SceneLoaded += _ => world.Create("CrashTestFault").AddComponent<CrashTestFault>().Where = where;
     }

@@ -25,6 +25,8 @@ public sealed class SceneInputTrail
     private IReadOnlyList<string> _progress = Array.Empty<string>();
     private string _settings = "";
     private int _quality;
+    private string _clock = "";
+    private InputEvent[] _held = Array.Empty<InputEvent>();
 
     public SceneInputTrail(int maxFrames = DefaultMaxFrames)
     {
@@ -34,16 +36,19 @@ public sealed class SceneInputTrail
 
     /// What a copy of the trail holds: the scene, what it was loaded with, and its frames.
     public sealed record Copy(string Scene, long FramesInScene, IReadOnlyList<string> Progress, string Settings, int Quality,
-        List<InputRecording.Frame> Frames)
+        List<InputRecording.Frame> Frames, string Clock, InputEvent[] Held)
     {
         public bool FromSceneStart => Frames.Count == FramesInScene;
     }
 
-    /// A new scene is being built: the trail starts over, with the state it starts from.
-    public void SceneBuilding(string scene, IReadOnlyList<string> progress, string settings, int quality)
+    /// A new scene is being built: the trail starts over, with the state it starts from (the
+    /// world's clock, and the keys, buttons and pointer as they are held across the load).
+    public void SceneBuilding(string scene, IReadOnlyList<string> progress, string settings, int quality, string clock = "", InputEvent[]? held = null)
     {
         lock (_gate)
         {
+            _clock = clock;
+            _held = held ?? Array.Empty<InputEvent>();
             _scene = scene;
             _progress = progress;
             _settings = settings;
@@ -87,7 +92,7 @@ public sealed class SceneInputTrail
                 e += events.Length;
                 frames.Add(new InputRecording.Frame(_dt[slot], events));
             }
-            return new Copy(_scene, _framesInScene, _progress, _settings, _quality, frames);
+            return new Copy(_scene, _framesInScene, _progress, _settings, _quality, frames, _clock, _held);
         }
     }
 

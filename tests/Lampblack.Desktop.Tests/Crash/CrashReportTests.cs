@@ -11,7 +11,8 @@ public class CrashReportTests
     {
         var context = new CrashContext { Arguments = ["--scene", "TEST_RANGE"], CrashTest = "thread", Trail = new SceneInputTrail(maxFrames) };
         context.WindowIs(1280, 720, false);
-        context.Trail.SceneBuilding("TEST_RANGE", ["GeneralSettings.CHECKPOINT=2", "Localization.result"], "PlayerSensetive=1.25, Volume=0.5", 2);
+        context.Trail.SceneBuilding("TEST_RANGE", ["GeneralSettings.CHECKPOINT=2", "Localization.result"], "PlayerSensetive=1.25, Volume=0.5", 2,
+            "12.749977 12.749977 765 1", [InputEvent.Screen(1280, 720), InputEvent.KeyChange(Key.W, true)]);
         for (int i = 0; i < frames; i++)
             context.Trail.Frame(1f / 60f, i == 3 ? [InputEvent.KeyChange(Key.E, true), InputEvent.Pointer(new Vector2(0.1f, 719.9f))] : []);
         return context;
@@ -38,6 +39,8 @@ public class CrashReportTests
         Assert.StartsWith("System.InvalidOperationException: the door's hinge is missing\nsecond line\n   at ", report.Exception, StringComparison.Ordinal);
         Assert.Equal(InputRecording.ToText(context.Trail.Take().Frames), InputRecording.ToText(report.Input));
         Assert.Contains("\"PlayerSensetive\": 1.25", report.SettingsJson(), StringComparison.Ordinal);
+        Assert.Equal("12.749977 12.749977 765 1", report.Clock);
+        Assert.Equal([InputEvent.Screen(1280, 720), InputEvent.KeyChange(Key.W, true)], report.Held);
     }
 
     [Fact]
