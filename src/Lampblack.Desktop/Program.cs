@@ -14,6 +14,7 @@ public static class Program
             Console.Out.WriteLine(CommandLineParser.Usage);
             return 0;
         }
+        if (PathCheck.Problem(options) is { } badPath) return Fail(badPath, 2);
         if (!options.Headless && DesktopHost.DisplayProblem() is { } problem) return Fail(problem, 3);
 
         InputReplay? replay = null;
