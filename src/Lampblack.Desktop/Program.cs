@@ -8,6 +8,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // Standard output on a full disk must not end the game.
+        Console.SetOut(new GuardedWriter(Console.Out, "standard output"));
         if (!CommandLineParser.TryParse(args, out var options, out var error)) return Fail(error, 2);
         if (options.Help)
         {

@@ -13,13 +13,13 @@ public sealed class GameLauncher : IDisposable
 {
     public const string RenderTestScene = "RENDER_TEST";
     public const string RenderLevelScene = "RENDER_LEVEL";
-    private StreamWriter? _logFile;
+    private TextWriter? _logFile;
 
     public GameApp App { get; }
     public World World => App.World;
     public string FirstScene { get; }
 
-    private GameLauncher(GameApp app, string firstScene, StreamWriter? logFile)
+    private GameLauncher(GameApp app, string firstScene, TextWriter? logFile)
     {
         App = app;
         FirstScene = firstScene;
@@ -51,14 +51,14 @@ public sealed class GameLauncher : IDisposable
         else scene = app.World.Scenes.Exists(GameApp.FirstScene) ? GameApp.FirstScene : GameScenes.Main;
 
         // The log file is made only once the run is sure to start, so a refused start leaves nothing behind.
-        StreamWriter? logFile = null;
+        TextWriter? logFile = null;
         if (options.LogPath != null)
         {
             try
             {
                 var dir = Path.GetDirectoryName(Path.GetFullPath(options.LogPath));
                 if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-                logFile = new StreamWriter(options.LogPath, append: false);
+                logFile = new GuardedWriter(new StreamWriter(options.LogPath, append: false), $"--log '{options.LogPath}'");
                 log.AddWriter(logFile);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

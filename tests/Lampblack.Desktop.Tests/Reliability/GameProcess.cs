@@ -33,7 +33,7 @@ internal sealed class GameProcess : IDisposable
     /// Runs the game with these arguments; noDisplay takes the display away. Files already in
     /// the folder (a replay to read) are the caller's.
     public Outcome Run(string[] args, bool noDisplay = false, bool underVirtualDisplay = false, int timeoutSeconds = 60,
-        IReadOnlyDictionary<string, string>? environment = null)
+        IReadOnlyDictionary<string, string>? environment = null, string? standardOutputTo = null)
     {
         string game = typeof(Lampblack.Desktop.Program).Assembly.Location;
         var psi = new ProcessStartInfo
@@ -49,6 +49,14 @@ internal sealed class GameProcess : IDisposable
             psi.ArgumentList.Add("-a");
             psi.ArgumentList.Add("-s");
             psi.ArgumentList.Add("-screen 0 1280x720x24");
+            psi.ArgumentList.Add("dotnet");
+        }
+        else if (standardOutputTo != null)
+        {
+            psi.FileName = "sh";
+            psi.ArgumentList.Add("-c");
+            psi.ArgumentList.Add("exec \"$@\" >" + standardOutputTo);
+            psi.ArgumentList.Add("sh");
             psi.ArgumentList.Add("dotnet");
         }
         else psi.FileName = "dotnet";
