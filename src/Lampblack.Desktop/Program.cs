@@ -31,6 +31,8 @@ public static class Program
 
         using var launcher = GameLauncher.Create(options, out error);
         if (launcher == null) return Fail(error, 2);
+        using var signals = new TerminationSignals();
+        launcher.Signals = signals;
         IFrameDriver? driver = options.Autoplay ? new AutoplayDriver(launcher.World, options.Language, options.DieOnce) : null;
 
         InputRecorder? recorder = null;
@@ -55,6 +57,7 @@ public static class Program
             recorder?.Dispose();
         }
         launcher.Finish();
+        if (signals.Requested) return signals.ExitCode;
         if (code == 0 && driver?.Outcome is { } outcome)
         {
             if (outcome.Code == 0) Console.Out.WriteLine("lampblack: " + outcome.Line);

@@ -92,7 +92,7 @@ public static class DesktopHost
             ApplyGraphics(world, options, ref appliedFps, ref appliedW, ref appliedH, ref appliedFull, first: true);
             while (true)
             {
-                if (Raylib.WindowShouldClose()) break;
+                if (Raylib.WindowShouldClose() || launcher.StopRequested) break;
                 float dt = Raylib.GetFrameTime();
                 events.Clear();
                 if (replay != null)
@@ -107,6 +107,7 @@ public static class DesktopHost
 
                 long t0 = Stopwatch.GetTimestamp();
                 world.Tick(dt);
+                launcher.AfterFrame();
                 long t1 = Stopwatch.GetTimestamp();
 
                 if (world.Scenes.ActiveScene != lastScene)
@@ -154,6 +155,9 @@ public static class DesktopHost
         {
             if (options.Benchmark)
                 Console.Out.WriteLine(stats.Summary($"{world.Scenes.ActiveScene} at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, quality {world.Graphics.QualityLevel}{(renderer.MultisampledWindow ? " (MSAA)" : "")}, {renderer.LastLightCount} lights, {renderer.LastDrawCalls} draws"));
+            // What must not be lost goes first: the sound device's close can stall.
+            recorder?.Dispose();
+            launcher.SaveSettings();
             audio.Dispose();
             renderer.Dispose();
             fonts.Dispose();

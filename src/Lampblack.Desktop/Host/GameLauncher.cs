@@ -73,12 +73,32 @@ public sealed class GameLauncher : IDisposable
         return new GameLauncher(app, scene, logFile);
     }
 
+    /// SIGTERM, SIGHUP or Ctrl+C asked the run to end.
+    public TerminationSignals? Signals { get; set; }
+    public bool StopRequested => Signals?.Requested == true;
+
     public void Start() => App.Start(FirstScene);
+
+    /// After each frame: what was set while the pause panel was open reaches the disk once it
+    /// closes, not only at a clean exit.
+    public void AfterFrame()
+    {
+        var store = World.Settings;
+        if (store.HasUnsavedChanges && World.FindComponent<PAUSE>(false) is not { isPaused: true }) store.Save();
+    }
+
+    /// Settings to disk now, the sensitivity on an open pause panel included (the run is ending
+    /// as a quit from the panel would end it).
+    public void SaveSettings()
+    {
+        if (World.FindComponent<PAUSE>(false) is { isPaused: true } pause) pause.SaveSens();
+        World.Settings.Save();
+    }
 
     /// The clean end of a run: settings written out, the log file closed.
     public void Finish()
     {
-        World.Settings.Save();
+        SaveSettings();
         Dispose();
     }
 
