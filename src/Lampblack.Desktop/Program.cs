@@ -56,6 +56,8 @@ public static class Program
         {
             recorder?.Dispose();
         }
+        // A run that failed after its log was opened says why there too, not only on standard error.
+        if (code != 0 && error.Length > 0) launcher.WriteToLogFile("lampblack: " + error);
         launcher.Finish();
         if (signals.Requested) return signals.ExitCode;
         if (code == 0 && driver?.Outcome is { } outcome)

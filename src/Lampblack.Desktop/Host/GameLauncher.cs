@@ -95,6 +95,12 @@ public sealed class GameLauncher : IDisposable
         World.Settings.Save();
     }
 
+    public void WriteToLogFile(string line)
+    {
+        _logFile?.WriteLine(line);
+        _logFile?.Flush();
+    }
+
     /// The clean end of a run: settings written out, the log file closed.
     public void Finish()
     {
