@@ -12,6 +12,7 @@ public sealed class RaylibInput
     private const float StickLookPixelsPerSecond = 900f;
     private readonly bool[] _keys = new bool[(int)Key.Count];
     private readonly bool[] _padKeys = new bool[(int)Key.Count];
+    private readonly bool[] _pressedSince = new bool[(int)Key.Count];
     private readonly bool[] _buttons = new bool[3];
     private readonly Dictionary<int, Vector2> _fingers = new();
     private readonly Dictionary<int, Vector2> _seen = new();
@@ -33,14 +34,15 @@ public sealed class RaylibInput
             into.Add(InputEvent.Screen(w, h));
         }
 
+        Array.Clear(_pressedSince);
+        for (int rl = Raylib.GetKeyPressed(); rl != 0; rl = Raylib.GetKeyPressed())
+            if (KeyMap.FromRaylib(rl) is { } pressed) _pressedSince[(int)pressed] = true;
         foreach (var (key, rl) in KeyMap.Pairs)
         {
+            int k = (int)key;
             bool down = Raylib.IsKeyDown(rl);
-            if (down != _keys[(int)key])
-            {
-                _keys[(int)key] = down;
-                if (!_padKeys[(int)key]) into.Add(InputEvent.KeyChange(key, down));
-            }
+            if (_padKeys[k]) _keys[k] = down;
+            else _keys[k] = KeyTaps.Step(key, _keys[k], down, _pressedSince[k], into);
         }
 
         for (int b = 0; b < 3; b++)
