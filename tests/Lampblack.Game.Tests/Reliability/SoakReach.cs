@@ -7,15 +7,14 @@ namespace Lampblack.Game.Tests.Reliability;
 /// stands, the death sequence's log line), not as the walkthrough reports it.
 internal sealed class SoakReach
 {
-    private readonly World _world;
     private bool _awaitingRespawn;
 
     public int LevelLoads, Deaths, Respawns, Endings, NewGamesAfterAnEnding;
     public bool ChapterOne, ChapterTwo;
 
-    public SoakReach(World world)
+    /// Each run of the program's world, as it starts.
+    public void Watch(World world)
     {
-        _world = world;
         world.Scenes.SceneLoaded += name =>
         {
             if (name == GameScenes.Main)
@@ -36,10 +35,10 @@ internal sealed class SoakReach
     }
 
     /// After every frame.
-    public void Look()
+    public void Look(World world)
     {
-        if (_world.Scenes.ActiveScene != GameScenes.Main) return;
-        var player = _world.FindWithTag("Player");
+        if (world.Scenes.ActiveScene != GameScenes.Main) return;
+        var player = world.FindWithTag("Player");
         if (player == null || !player.ActiveInHierarchy) return;
         ChapterOne = true;
         // The second chapter is played below the building.

@@ -34,6 +34,8 @@ public class SoakTests
     {
         int n = Setting("LAMPBLACK_SOAK_SEEDS", 2);
         var data = new TheoryData<int>();
+        // One seed again, as a failure names it.
+        if (Setting("LAMPBLACK_SOAK_SEED", 0) is > 0 and var one) { data.Add(one); return data; }
         for (int i = 1; i <= n; i++) data.Add(i * 7919);
         return data;
     }
@@ -46,16 +48,24 @@ public class SoakTests
         var sim = new GameSimulation(GameApp.FirstScene);
         var failures = new FailureWatch();
         var uses = new UseCounter();
-        sim.Log.AddWriter(failures);
-        sim.Log.AddWriter(uses);
-
+        var reach = new SoakReach();
         ObjectCensus? census = null;
         int levelObjects = 0, peak = 0;
-        sim.World.Scenes.SceneLoaded += name =>
+        void Watch(GameSimulation s)
         {
-            if (name == GameScenes.Main) census = null; // counted once the level's first frame has run
-        };
+            s.Log.AddWriter(failures);
+            s.Log.AddWriter(uses);
+            reach.Watch(s.World);
+            s.World.Scenes.SceneLoaded += name =>
+            {
+                if (name == GameScenes.Main) census = null; // counted once the level's first frame has run
+            };
+        }
+        Watch(sim);
         var player = new RandomPlayer(sim, seed);
+        // Frames played in runs of the program before this one.
+        long earlier = 0;
+        long Now() => earlier + sim.World.Time.FrameCount;
         var stretches = new Random(seed ^ 0x5eed);
         string language = Languages[(seed / 7919) % Languages.Length];
         string who = "";
@@ -84,15 +94,15 @@ public class SoakTests
         // turns of each, from the menu the ending leads back to, which starts a second new game.
         // The run goes on past its minutes until the seed has reached all of that, within a
         // margin for the story's length.
-        var reach = new SoakReach(sim.World);
         uses.Died = reach.Died;
         var check = Check;
-        player.AfterFrame = () => { check(); reach.Look(); };
+        void Observe() { check(); reach.Look(sim.World); }
+        player.AfterFrame = Observe;
         long end = (long)minutes * FramesPerMinute;
         long cap = end + StoryAllowanceMinutes * FramesPerMinute;
         int botStretches = 0, restarts = 0, interludes = 0;
         bool storyDone = false;
-        while ((sim.World.Time.FrameCount < end || !reach.Complete) && sim.World.Time.FrameCount < cap)
+        while ((Now() < end || !reach.Complete) && Now() < cap)
         {
             try
             {
@@ -100,23 +110,24 @@ public class SoakTests
                 {
                     // After a failed attempt the next goes without interruptions.
                     bool cutIn = restarts % 2 == 0;
-                    var story = new WalkthroughBot(sim.World, new WalkthroughOptions { Language = language, GiveUpAfter = 1e9f, DieOnce = true });
+                    var story = new WalkthroughBot(sim.World, new WalkthroughOptions { Language = language, GiveUpAfter = StoryAttemptMinutes * 60f, DieOnce = true });
                     who = $"the story, attempt {restarts + 1}";
-                    long nextCut = sim.World.Time.FrameCount + FramesPerMinute * stretches.Next(20, 60) / 60;
-                    while (!story.Finished && !story.Failed && sim.World.Time.FrameCount < cap)
+                    long nextCut = Now() + FramesPerMinute * stretches.Next(20, 60) / 60;
+                    while (!story.Finished && !story.Failed && Now() < cap)
                     {
                         story.Step();
                         sim.Step();
                         Check();
-                        reach.Look();
-                        if (cutIn && sim.World.Time.FrameCount >= nextCut && sim.World.Scenes.ActiveScene == GameScenes.Main)
+                        reach.Look(sim.World);
+                        // Not while the player is out of play (a cutscene, a hiding place, the death sequence).
+                        if (cutIn && Now() >= nextCut && sim.World.Scenes.ActiveScene == GameScenes.Main && sim.World.FindWithTag("Player") != null)
                         {
                             who = $"random player cutting into the story, attempt {restarts + 1}";
                             CutIn(sim, player, stretches);
                             interludes++;
                             story.ControlsTakenOver();
                             who = $"the story, attempt {restarts + 1}";
-                            nextCut = sim.World.Time.FrameCount + FramesPerMinute * stretches.Next(20, 60) / 60;
+                            nextCut = Now() + FramesPerMinute * stretches.Next(20, 60) / 60;
                         }
                     }
                     if (story.Finished) storyDone = true;
@@ -124,24 +135,29 @@ public class SoakTests
                     {
                         _output.WriteLine($"seed {seed}: the story's attempt {restarts + 1} stopped at \"{story.CurrentBeat}\" ({story.Failure ?? "out of time"}); the game starts again");
                         restarts++;
-                        Restart(sim);
+                        // The program started again: a new run with its own world.
+                        LetGoOfEverything(sim);
+                        earlier = Now();
+                        sim = new GameSimulation(GameApp.FirstScene);
+                        Watch(sim);
+                        player = new RandomPlayer(sim, seed + restarts) { AfterFrame = Observe };
                     }
                     continue;
                 }
                 var bot = new WalkthroughBot(sim.World, new WalkthroughOptions { Language = language, GiveUpAfter = 1e9f, DieOnce = stretches.Next(4) == 0 });
                 who = $"walkthrough stretch {++botStretches}";
                 int botFrames = FramesPerMinute * stretches.Next(10, 150) / 60;
-                for (int i = 0; i < botFrames && !bot.Finished && !bot.Failed && sim.World.Time.FrameCount < cap; i++)
+                for (int i = 0; i < botFrames && !bot.Finished && !bot.Failed && Now() < cap; i++)
                 {
                     bot.Step();
                     sim.Step();
                     Check();
-                    reach.Look();
+                    reach.Look(sim.World);
                 }
                 LetGoOfEverything(sim);
                 who = "random player";
-                long until = sim.World.Time.FrameCount + FramesPerMinute * stretches.Next(60, 240) / 60;
-                while (sim.World.Time.FrameCount < Math.Min(until, cap)) player.Act();
+                long until = Now() + FramesPerMinute * stretches.Next(60, 240) / 60;
+                while (Now() < Math.Min(until, cap)) player.Act();
             }
             catch (Exception e) when (e is not Xunit.Sdk.XunitException)
             {
@@ -149,7 +165,7 @@ public class SoakTests
             }
         }
 
-        double played = sim.World.Time.FrameCount / (double)FramesPerMinute;
+        double played = Now() / (double)FramesPerMinute;
         _output.WriteLine($"seed {seed}, {minutes} min asked, {played:0.0} played: reached {reach}; {uses.Interactions} uses, {uses.Triggers} volumes entered, " +
                           $"{uses.Beats} walkthrough beats, {interludes} cut-ins, {botStretches} walkthrough stretches, {restarts} restarts, {uses.Lines} log lines; " +
                           $"objects {levelObjects} in the level, {peak} at most; scene at the end {sim.World.Scenes.ActiveScene}");
@@ -170,6 +186,8 @@ public class SoakTests
     private static readonly string[] Languages = { "ENG", "RUS", "CHINA" };
     // How far past its minutes a seed may go to finish the story it has started.
     private const int StoryAllowanceMinutes = 30;
+    // The walkthrough plays the story in about four minutes; an attempt that takes this long is stuck.
+    private const int StoryAttemptMinutes = 15;
 
     /// A few seconds of the random player in the middle of the story, then hands off, out of
     /// the pause panel and out of any hiding place, so the story can go on from there.
@@ -184,14 +202,6 @@ public class SoakTests
         sim.Step();
         sim.MouseButton(1, false);
         sim.Step();
-    }
-
-    /// The program started again: a new run's state, the first screen.
-    private static void Restart(GameSimulation sim)
-    {
-        LetGoOfEverything(sim);
-        ProgressReset.All();
-        sim.Load(GameApp.FirstScene);
     }
 
     /// Hands off, out of the pause panel, out of any hiding place, the keypad and an inspection:
