@@ -41,6 +41,7 @@ public static class Program
             try { recorder = new InputRecorder(options.Record); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
+                launcher.WriteToLogFile($"lampblack: --record: cannot write '{options.Record}': {e.Message}");
                 return Fail($"--record: cannot write '{options.Record}': {e.Message}", 2);
             }
         }

@@ -9,14 +9,17 @@ namespace Lampblack.Desktop.Audio;
 /// a short push as a gap. Without a device the game runs silent, and says so once.
 ///
 /// A device can die under a running game (the sound server killed or restarted): its buffers
-/// stop being played. Once none has been played for StallSeconds the device counts as gone:
+/// stop being played. Once none has been played for StallSeconds (FirstPlaySeconds after it
+/// opened) the device counts as gone:
 /// one log line, silence, and another try every RetrySeconds. Closing and reopening happen off
 /// the main thread, since a close on a dead server can wait for ever; at exit the close gets
 /// CloseWaitSeconds and is then left behind.
 public sealed unsafe class AudioOutput : IDisposable
 {
     public const int BufferFrames = 2048;
-    public const double StallSeconds = 1.5;
+    public const double StallSeconds = 2.0;
+    // A freshly opened device is slow to play its first buffers (1.5 to 3 s on PulseAudio).
+    public const double FirstPlaySeconds = 6.0;
     public const double RetrySeconds = 5.0;
     public const double CloseWaitSeconds = 1.0;
 
@@ -29,6 +32,7 @@ public sealed unsafe class AudioOutput : IDisposable
     private volatile DeviceState _state;
     private Thread? _worker;
     private long _lastPlayed, _nextTry;
+    private int _pushesSinceOpen;
 
     public bool Ready => _state == DeviceState.Open;
     public long FramesPushed { get; private set; }
@@ -78,9 +82,12 @@ public sealed unsafe class AudioOutput : IDisposable
                     Convert(_mix, _pcm);
                     fixed (short* p = _pcm) Raylib.UpdateAudioStream(_stream, p, BufferFrames);
                     FramesPushed += BufferFrames;
+                    _pushesSinceOpen++;
                     _lastPlayed = now;
                 }
-                if (Stopwatch.GetElapsedTime(_lastPlayed, now).TotalSeconds > StallSeconds) Lost(now);
+                // The first two pushes only fill the stream; a third means the device has played.
+                double allowed = _pushesSinceOpen > 2 ? StallSeconds : FirstPlaySeconds;
+                if (Stopwatch.GetElapsedTime(_lastPlayed, now).TotalSeconds > allowed) Lost(now);
                 break;
             case DeviceState.Closed:
                 if (now >= _nextTry) Work(DeviceState.Opening, () => Open() ? DeviceState.Open : DeviceState.Closed);
@@ -91,6 +98,7 @@ public sealed unsafe class AudioOutput : IDisposable
             // Reopened in the background: it counts from now.
             _worker = null;
             _lastPlayed = now;
+            _pushesSinceOpen = 0;
             _log.Write("Audio: the sound device is back");
         }
         if (_state == DeviceState.Closed && _worker != null && !_worker.IsAlive)

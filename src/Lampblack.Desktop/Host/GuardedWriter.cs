@@ -16,21 +16,39 @@ public sealed class GuardedWriter : TextWriter
     public bool SwitchedOff { get; private set; }
     public override System.Text.Encoding Encoding => _inner.Encoding;
 
-    public override void Write(char value) => Guard(w => w.Write(value));
-    public override void Write(string? value) => Guard(w => w.Write(value));
+    // Each write spelt out rather than passed as a lambda: the log writes here every line.
+    public override void Write(char value)
+    {
+        if (SwitchedOff) return;
+        try { _inner.Write(value); }
+        catch (Exception e) when (e is IOException or ObjectDisposedException) { SwitchOff(e); }
+    }
+
+    public override void Write(string? value)
+    {
+        if (SwitchedOff) return;
+        try { _inner.Write(value); }
+        catch (Exception e) when (e is IOException or ObjectDisposedException) { SwitchOff(e); }
+    }
+
     public override void Write(ReadOnlySpan<char> buffer)
     {
         if (SwitchedOff) return;
         try { _inner.Write(buffer); }
         catch (Exception e) when (e is IOException or ObjectDisposedException) { SwitchOff(e); }
     }
-    public override void WriteLine(string? value) => Guard(w => w.WriteLine(value));
-    public override void Flush() => Guard(w => w.Flush());
 
-    private void Guard(Action<TextWriter> write)
+    public override void WriteLine(string? value)
     {
         if (SwitchedOff) return;
-        try { write(_inner); }
+        try { _inner.WriteLine(value); }
+        catch (Exception e) when (e is IOException or ObjectDisposedException) { SwitchOff(e); }
+    }
+
+    public override void Flush()
+    {
+        if (SwitchedOff) return;
+        try { _inner.Flush(); }
         catch (Exception e) when (e is IOException or ObjectDisposedException) { SwitchOff(e); }
     }
 
@@ -49,7 +67,7 @@ public sealed class GuardedWriter : TextWriter
     {
         if (disposing)
         {
-            Guard(w => w.Flush());
+            Flush();
             try { _inner.Dispose(); }
             catch (Exception e) when (e is IOException or ObjectDisposedException) { if (!SwitchedOff) SwitchOff(e); }
         }

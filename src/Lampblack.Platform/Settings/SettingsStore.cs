@@ -85,7 +85,7 @@ public sealed class SettingsStore
         float inside = Math.Clamp(v, min, max);
         if (inside.Equals(v)) return;
         _values[key] = inside;
-        _log.Write(string.Format(CultureInfo.InvariantCulture, "Settings: \"{0}\" is {1}, outside {2} to {3}; using {4}", key, v, min, max, inside));
+        _log.Write(string.Format(CultureInfo.InvariantCulture, "Settings file {0}: \"{1}\" is {2}, outside {3} to {4}; using {5}", Path, key, v, min, max, inside));
     }
 
     public bool Save()
@@ -110,7 +110,7 @@ public sealed class SettingsStore
             if (_state == FileState.NotSettings && File.Exists(target))
             {
                 File.Move(target, target + ".unreadable", overwrite: true);
-                _log.Write($"Settings: the file that could not be read is kept as {target}.unreadable");
+                _log.Write($"Settings file {target} could not be read, so it is kept as {target}.unreadable");
                 _state = FileState.None;
             }
             else if (!_backedUp && _state == FileState.Read && File.Exists(target))
@@ -219,7 +219,7 @@ public sealed class SettingsStore
             else
             {
                 _asWritten[key] = raw;
-                _log.Write($"Settings: \"{key}\" in {Path} is not a number ({Shorten(raw)}); its default is used");
+                _log.Write($"Settings file {Path}: \"{key}\" is not a number ({Shorten(raw)}); its default is used");
             }
         }
     }

@@ -14,9 +14,10 @@ public class SoundServerDeathTests
         using var run = new GameProcess();
         using var server = new OwnSoundServer();
         var env = new Dictionary<string, string> { ["PULSE_SERVER"] = server.Address };
-        using var game = run.Start(["--windowed", "--size", "320x240", "--seconds", "8", "--record", "run.rec", "--settings", "s.json", "--log", "run.log"],
+        using var game = run.Start(["--windowed", "--size", "320x240", "--seconds", "12", "--record", "run.rec", "--settings", "s.json", "--log", "run.log"],
             underVirtualDisplay: true, environment: env);
-        Assert.True(Frames(run.PathOf("run.rec"), 60), "the game is playing");
+        // Long enough for the device's first sound to have come out.
+        Assert.True(Frames(run.PathOf("run.rec"), 180), "the game is playing");
 
         server.Kill();
         var outcome = game.Wait(40);
