@@ -31,7 +31,8 @@ public sealed unsafe class AudioOutput : IDisposable
     private AudioStream _stream;
     private volatile DeviceState _state;
     private Thread? _worker;
-    private long _lastPlayed, _nextTry;
+    private readonly DeviceThreads _deviceThreads = new();
+    private long _lastPlayed, _nextTry, _closingSince, _lastWake;
     private int _pushesSinceOpen;
 
     public bool Ready => _state == DeviceState.Open;
@@ -54,11 +55,13 @@ public sealed unsafe class AudioOutput : IDisposable
 
     private bool Open()
     {
+        var before = DeviceThreads.Snapshot();
         using (new Host.QuietStandardError()) Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady()) return false;
         Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
         _stream = Raylib.LoadAudioStream(AudioMixer.SampleRate, 16, 2);
         Raylib.PlayAudioStream(_stream);
+        _deviceThreads.Opened(before, DeviceThreads.Snapshot());
         return true;
     }
 
@@ -89,6 +92,9 @@ public sealed unsafe class AudioOutput : IDisposable
                 double allowed = _pushesSinceOpen > 2 ? StallSeconds : FirstPlaySeconds;
                 if (Stopwatch.GetElapsedTime(_lastPlayed, now).TotalSeconds > allowed) Lost(now);
                 break;
+            case DeviceState.Closing:
+                WakeIfStuck(now);
+                break;
             case DeviceState.Closed:
                 if (now >= _nextTry) Work(DeviceState.Opening, () => Open() ? DeviceState.Open : DeviceState.Closed);
                 break;
@@ -116,10 +122,19 @@ public sealed unsafe class AudioOutput : IDisposable
         Work(DeviceState.Closing, () => { Close(); return DeviceState.Closed; });
     }
 
+    // A close on a dead server waits for the device's thread, which waits for the server.
+    private void WakeIfStuck(long now)
+    {
+        if (Stopwatch.GetElapsedTime(_closingSince, now).TotalSeconds < 0.2 || Stopwatch.GetElapsedTime(_lastWake, now).TotalSeconds < 0.2) return;
+        _lastWake = now;
+        _deviceThreads.Wake();
+    }
+
     // One device call at a time, on a thread of its own that may never come back.
     private void Work(DeviceState during, Func<DeviceState> job)
     {
         _state = during;
+        if (during == DeviceState.Closing) _closingSince = Stopwatch.GetTimestamp();
         _worker = new Thread(() => _state = job()) { IsBackground = true, Name = "sound device" };
         _worker.Start();
     }
@@ -138,10 +153,23 @@ public sealed unsafe class AudioOutput : IDisposable
 
     public void Dispose()
     {
-        var wait = TimeSpan.FromSeconds(CloseWaitSeconds);
-        if (_worker != null && _worker.IsAlive && !_worker.Join(wait)) return;
-        if (_state != DeviceState.Open) return;
-        Work(DeviceState.Closing, () => { Close(); return DeviceState.None; });
-        _worker!.Join(wait);
+        if (_worker != null && _worker.IsAlive && !Join()) return;
+        if (_state == DeviceState.Open)
+        {
+            Work(DeviceState.Closing, () => { Close(); return DeviceState.None; });
+            Join();
+        }
+        _deviceThreads.Dispose();
+    }
+
+    private bool Join()
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < CloseWaitSeconds)
+        {
+            if (_worker!.Join(50)) return true;
+            WakeIfStuck(Stopwatch.GetTimestamp());
+        }
+        return false;
     }
 }

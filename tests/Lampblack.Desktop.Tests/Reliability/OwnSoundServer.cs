@@ -17,6 +17,14 @@ internal sealed class OwnSoundServer : IDisposable
     public OwnSoundServer()
     {
         Directory.CreateDirectory(_folder);
+        Start();
+    }
+
+    /// Up again at the same address, as a restarted server comes back.
+    public void Start()
+    {
+        if (_server != null) return;
+        if (File.Exists(Socket)) File.Delete(Socket);
         if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(_folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         var psi = new ProcessStartInfo("pulseaudio") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var a in new[] { "-n", "--daemonize=no", "--exit-idle-time=-1", "--use-pid-file=no", "--log-target=stderr",
