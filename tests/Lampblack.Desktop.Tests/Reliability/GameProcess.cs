@@ -33,15 +33,15 @@ internal sealed class GameProcess : IDisposable
     /// Runs the game with these arguments; noDisplay takes the display away. Files already in
     /// the folder (a replay to read) are the caller's.
     public Outcome Run(string[] args, bool noDisplay = false, bool underVirtualDisplay = false, int timeoutSeconds = 60,
-        IReadOnlyDictionary<string, string>? environment = null, string? standardOutputTo = null, string? ownVirtualDisplay = null)
+        IReadOnlyDictionary<string, string>? environment = null, string? standardOutputTo = null)
     {
-        using var running = Start(args, noDisplay, underVirtualDisplay, environment, standardOutputTo, ownVirtualDisplay);
+        using var running = Start(args, noDisplay, underVirtualDisplay, environment, standardOutputTo);
         return running.Wait(timeoutSeconds);
     }
 
     /// The game started and left running, for a test that acts on it while it plays.
     public Running Start(string[] args, bool noDisplay = false, bool underVirtualDisplay = false,
-        IReadOnlyDictionary<string, string>? environment = null, string? standardOutputTo = null, string? ownVirtualDisplay = null)
+        IReadOnlyDictionary<string, string>? environment = null, string? standardOutputTo = null)
     {
         string game = typeof(Lampblack.Desktop.Program).Assembly.Location;
         var psi = new ProcessStartInfo
@@ -51,13 +51,12 @@ internal sealed class GameProcess : IDisposable
             WorkingDirectory = Folder,
             UseShellExecute = false,
         };
-        // ownVirtualDisplay: a virtual X server of its own with these server options, even where one runs.
-        if (ownVirtualDisplay != null || (underVirtualDisplay && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))))
+        if (underVirtualDisplay && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             psi.FileName = "xvfb-run";
             psi.ArgumentList.Add("-a");
             psi.ArgumentList.Add("-s");
-            psi.ArgumentList.Add(ownVirtualDisplay ?? "-screen 0 1280x720x24");
+            psi.ArgumentList.Add("-screen 0 1280x720x24");
             psi.ArgumentList.Add("dotnet");
         }
         else if (standardOutputTo != null)

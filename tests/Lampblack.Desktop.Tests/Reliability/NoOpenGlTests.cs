@@ -27,8 +27,10 @@ public class NoOpenGlTests
             env[k] = v;
         }
 
+        using var x = server != null ? new OwnXServer(server) : null;
+        if (x != null) env["DISPLAY"] = x.Display;
         var outcome = run.Run(["--windowed", "--size", "320x240", "--frames", "10", "--log", "run.log", "--settings", "s.json"],
-            noDisplay: environment == "WAYLAND_DISPLAY=wayland-0", environment: env, ownVirtualDisplay: server);
+            noDisplay: environment == "WAYLAND_DISPLAY=wayland-0", environment: env);
 
         Assert.True(outcome.ExitCode == 3, $"{what}: exit {outcome.ExitCode}: {outcome.Error}");
         var lines = outcome.ErrorLines;
