@@ -198,4 +198,21 @@ public sealed class LevelIntegrityTests
         Assert.True(keys.KeyDoorAnimator!.GetBool("OPEN"));
         Assert.NotNull(keys.KeyDoorAnimator.Object.GetComponent<Lampblack.Game.Mechanisms.ActionDoorKEYCODE>());
     }
+
+    [Theory]
+    [InlineData("ENG", "You can hide in the closet or under the table")]
+    [InlineData("RUS", "Вы можете спрятаться в шкафу или под столом")]
+    [InlineData("CHINA", "你可以躲在衣柜里或桌子下面")]
+    public void When_the_hunt_starts_the_hint_says_where_to_hide(string language, string hint)
+    {
+        var p = new LevelProbe(language);
+        p.OpenStoreroom();
+        p.OpenBathroom();
+        p.DrawCurtain();
+        p.TakeDiary();
+        p.Sim.Run(2.5f);
+        p.StandAt(Upper(10.6f, 102.8f), Upper(10.6f, 100f) + new Vector3(0f, 1.5f, 0f));
+        p.Sim.Run(0.5f);
+        Assert.True(p.Sim.IsOnScreen(hint), string.Join(" | ", p.Sim.TextOnScreen()));
+    }
 }
