@@ -9,6 +9,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // Standard output on a full disk must not end the game.
+        Console.SetOut(new GuardedWriter(Console.Out, "standard output"));
         var crash = new CrashContext { Arguments = args };
         CrashHandler.Install(crash);
         string? replaySettings = null;
@@ -42,6 +44,7 @@ public static class Program
         }
         if (options.WriteIcon != null)
             return Lampblack.Desktop.Ui.GameIcon.Write(options.WriteIcon) ? 0 : Fail($"--write-icon: could not write '{options.WriteIcon}'", 4);
+        if (PathCheck.Problem(options) is { } badPath) return Fail(badPath, 2);
         if (!options.Headless && DesktopHost.DisplayProblem() is { } problem) return Fail(problem, 3);
 
         InputReplay? replay = null;
@@ -86,6 +89,8 @@ public static class Program
                 launcher.World.Log.Write($"Replay: the report's progress line \"{refused}\" is not this game's; left as it is");
         if (report != null && !SceneStartState.Restore(launcher.World, report.Clock, report.Held))
             launcher.World.Log.Write("Replay: the report does not say when its scene started; the clock starts at zero");
+        using var signals = new TerminationSignals();
+        launcher.Signals = signals;
         IFrameDriver? driver = options.Autoplay ? new AutoplayDriver(launcher.World, options.Language, options.DieOnce) : null;
 
         InputRecorder? recorder = null;
@@ -94,6 +99,7 @@ public static class Program
             try { recorder = new InputRecorder(options.Record); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
+                launcher.WriteToLogFile($"lampblack: --record: cannot write '{options.Record}': {e.Message}");
                 return Fail($"--record: cannot write '{options.Record}': {e.Message}", 2);
             }
         }
@@ -109,7 +115,10 @@ public static class Program
         {
             recorder?.Dispose();
         }
+        // A run that failed after its log was opened says why there too, not only on standard error.
+        if (code != 0 && error.Length > 0) launcher.WriteToLogFile("lampblack: " + error);
         launcher.Finish();
+        if (signals.Requested) return signals.ExitCode;
         if (code == 0 && driver?.Outcome is { } outcome)
         {
             if (outcome.Code == 0) Console.Out.WriteLine("lampblack: " + outcome.Line);

@@ -24,6 +24,17 @@ public sealed class Time
         TimeScale = timeScale;
     }
 
+    /// A frame of a frozen world: the clock stands, only unscaled time goes on.
+    internal void AdvanceFrozen(float frameSeconds)
+    {
+        if (frameSeconds < 0f || float.IsNaN(frameSeconds)) frameSeconds = 0f;
+        if (frameSeconds > 0.1f) frameSeconds = 0.1f;
+        UnscaledDeltaTime = frameSeconds;
+        DeltaTime = 0f;
+        UnscaledSinceStart += frameSeconds;
+        FrameCount++;
+    }
+
     internal void Advance(float frameSeconds)
     {
         if (frameSeconds < 0f || float.IsNaN(frameSeconds)) frameSeconds = 0f;
