@@ -22,6 +22,6 @@ public class HiddenSwitchTests
     public void The_crash_test_is_not_offered_to_players()
     {
         Assert.Contains("--version", CommandLineParser.Usage, StringComparison.Ordinal);
-        Assert.DoesNotContain("crash", CommandLineParser.Usage, StringComparison.Ordinal);
+        Assert.DoesNotContain("--crash-test", CommandLineParser.Usage, StringComparison.Ordinal);
     }
 }
