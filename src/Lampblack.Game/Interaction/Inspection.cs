@@ -1,6 +1,7 @@
 using Lampblack.Game.Options;
 using System.Numerics;
 using Lampblack.Game.Text;
+using Lampblack.Platform.Physics;
 using Lampblack.Platform.Scene;
 using Lampblack.Platform.Ui;
 
@@ -61,7 +62,7 @@ public sealed class Inspection : Component
         if (Inspected)
         {
             MoveTowardsCamera();
-            Object.Layer = 0;
+            Object.Layer = Layers.Default;
         }
         if (Controls.Down(World, GameAction.InspectPutBack))
         {
