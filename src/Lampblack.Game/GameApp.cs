@@ -6,7 +6,7 @@ namespace Lampblack.Game;
 
 /// One run of the game: the world with every scene registered and the settings store.
 /// The desktop host and the simulation both start here.
-public sealed class GameApp
+public sealed class GameApp : IDisposable
 {
     public const string FirstScene = "LANGUAGE_SCENE";
 
@@ -23,4 +23,6 @@ public sealed class GameApp
     }
 
     public void Start(string scene) => World.Scenes.LoadNow(scene);
+
+    public void Dispose() => World.Dispose();
 }

@@ -9,7 +9,7 @@ namespace Lampblack.Game.Simulation;
 
 /// The game without a window, driven like a player drives it: keys, mouse, touches and
 /// clicks in, frames out. Tests, benchmarks and the walkthrough bot all use it.
-public sealed class Simulation
+public sealed class Simulation : IDisposable
 {
     public const float FrameTime = 1f / 60f;
     private readonly Gui _gui = new();
@@ -31,6 +31,8 @@ public sealed class Simulation
     }
 
     public void Load(string scene) => World.Scenes.LoadNow(scene);
+
+    public void Dispose() => App.Dispose();
 
     // ---------------------------------------------------------------- time
 

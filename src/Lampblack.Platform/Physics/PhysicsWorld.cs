@@ -13,7 +13,7 @@ namespace Lampblack.Platform.Physics;
 
 /// The physics of the running scene: colliders, bodies, casts and trigger volumes.
 /// See README.md in this folder for how scene colliders map onto Jitter2 bodies.
-public sealed class PhysicsWorld : IFixedStepSystem, ISceneSystem
+public sealed class PhysicsWorld : IFixedStepSystem, ISceneSystem, IDisposable
 {
     private static bool s_warmedUp;
 
@@ -67,8 +67,8 @@ public sealed class PhysicsWorld : IFixedStepSystem, ISceneSystem
         _staticPre = StaticPre;
     }
 
-    // A Jitter world holds unmanaged memory; a test run makes hundreds of worlds and drops them.
-    ~PhysicsWorld()
+    // A Jitter world holds unmanaged memory: the scene world lets it go when it is disposed.
+    public void Dispose()
     {
         if (!_jw.IsDisposed) _jw.Dispose();
     }
