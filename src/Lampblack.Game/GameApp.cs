@@ -17,6 +17,7 @@ public sealed class GameApp : IDisposable
     {
         World = new World(log);
         World.Settings = new SettingsStore(settingsPath, World.Log);
+        HouseAdvert.Fill(World);
         // The Options screen's settings count from the first frame, whichever scene comes first.
         Options.GameOptions.For(World).Apply();
         GameScenes.RegisterAll(World.Scenes);

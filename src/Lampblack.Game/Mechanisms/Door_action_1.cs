@@ -17,7 +17,7 @@ public sealed class Door_action_1 : Component
     public SoundClip? audioClip_OPEN_DOOR;
     public SoundClip? audioClip_CLOSE_DOOR;
 
-    protected internal override void OnStart() => StartSequence(OpenCloseTheDoor());
+    protected override void OnStart() => StartSequence(OpenCloseTheDoor());
 
     private IEnumerator<Wait> OpenCloseTheDoor()
     {
@@ -25,7 +25,7 @@ public sealed class Door_action_1 : Component
         {
             MechanismSound.Play(audioS, audioClipClosedtheDoor);
             yield return Wait.Seconds(0.7f);
-            if (TheDoor != null) TheDoor.Layer = Layers.Interaction;
+            if (TheDoor != null) TheDoor.Layer = GameLayers.Interaction;
             World.Remove(Object);
             yield break;
         }
@@ -45,7 +45,7 @@ public sealed class Door_action_1 : Component
             }
         }
         yield return Wait.Seconds(0.7f);
-        if (TheDoor != null) TheDoor.Layer = Layers.Interaction;
+        if (TheDoor != null) TheDoor.Layer = GameLayers.Interaction;
         World.Remove(Object);
     }
 }

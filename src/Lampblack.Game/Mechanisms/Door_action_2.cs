@@ -19,7 +19,7 @@ public sealed class Door_action_2 : Component
     public SceneObject? nextActionScript;
     public SceneObject? nextActionNEWGO;
 
-    protected internal override void OnStart() => StartSequence(OpenCloseTheDoor());
+    protected override void OnStart() => StartSequence(OpenCloseTheDoor());
 
     private IEnumerator<Wait> OpenCloseTheDoor()
     {
@@ -27,7 +27,7 @@ public sealed class Door_action_2 : Component
         {
             MechanismSound.Play(audioS, audioClipClosedtheDoor);
             yield return Wait.Seconds(0.7f);
-            if (TheDoor != null) TheDoor.Layer = Layers.Interaction;
+            if (TheDoor != null) TheDoor.Layer = GameLayers.Interaction;
             World.Remove(Object);
             yield break;
         }
@@ -56,7 +56,7 @@ public sealed class Door_action_2 : Component
             }
         }
         yield return Wait.Seconds(0.7f);
-        if (TheDoor != null) TheDoor.Layer = Layers.Interaction;
+        if (TheDoor != null) TheDoor.Layer = GameLayers.Interaction;
         World.Remove(Object);
     }
 }

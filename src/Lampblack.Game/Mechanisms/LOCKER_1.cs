@@ -18,7 +18,7 @@ public sealed class LOCKER_1 : Component
     public SoundClip? audioClip_CLOSE_Locker;
     public SceneObject? MATCHES;
 
-    protected internal override void OnStart() => StartSequence(OpenCloseTheLocker());
+    protected override void OnStart() => StartSequence(OpenCloseTheLocker());
 
     private IEnumerator<Wait> OpenCloseTheLocker()
     {
@@ -26,7 +26,7 @@ public sealed class LOCKER_1 : Component
         {
             MechanismSound.Play(audioS, audioClipClosedtheLocker);
             yield return Wait.Seconds(0.7f);
-            if (TheLocker != null) TheLocker.Layer = Layers.Interaction;
+            if (TheLocker != null) TheLocker.Layer = GameLayers.Interaction;
             World.Remove(Object);
             yield break;
         }
@@ -48,7 +48,7 @@ public sealed class LOCKER_1 : Component
             }
         }
         yield return Wait.Seconds(0.7f);
-        if (TheLocker != null) TheLocker.Layer = Layers.Interaction;
+        if (TheLocker != null) TheLocker.Layer = GameLayers.Interaction;
         World.Remove(Object);
     }
 }

@@ -17,7 +17,7 @@ public sealed class LOCKER_2 : Component
     public SoundClip? audioClip_CLOSE_Locker;
     public SceneObject? MOLOTOK;
 
-    protected internal override void OnStart() => StartSequence(OpenCloseTheLocker());
+    protected override void OnStart() => StartSequence(OpenCloseTheLocker());
 
     private IEnumerator<Wait> OpenCloseTheLocker()
     {
@@ -25,7 +25,7 @@ public sealed class LOCKER_2 : Component
         {
             MechanismSound.Play(audioS, audioClipClosedtheLocker);
             yield return Wait.Seconds(0.7f);
-            if (TheLocker != null) TheLocker.Layer = Layers.Interaction;
+            if (TheLocker != null) TheLocker.Layer = GameLayers.Interaction;
             World.Remove(Object);
             yield break;
         }
@@ -41,14 +41,14 @@ public sealed class LOCKER_2 : Component
             if (TheLocker != null) TheLocker.Layer = Layers.Default;
             MechanismSound.Play(audioS, audioClip_OPEN_Locker);
             yield return Wait.Seconds(1f);
-            if (MOLOTOK != null) MOLOTOK.Layer = Layers.Interaction;
+            if (MOLOTOK != null) MOLOTOK.Layer = GameLayers.Interaction;
             yield return Wait.Seconds(1.7f);
             World.Remove(Object);
             yield break;
         }
         // A key flag that is neither 0 nor 1 leaves the locker as it is.
         yield return Wait.Seconds(0.7f);
-        if (TheLocker != null) TheLocker.Layer = Layers.Interaction;
+        if (TheLocker != null) TheLocker.Layer = GameLayers.Interaction;
         World.Remove(Object);
     }
 }

@@ -14,7 +14,7 @@ public sealed class Switch_2 : Component
     public SoundClip? audio_Switch_OFF;
     public SceneObject? SWITCH_2;
 
-    protected internal override void OnStart() => StartSequence(startSwicth_2());
+    protected override void OnStart() => StartSequence(startSwicth_2());
 
     public void UseSwitchLight()
     {
@@ -37,7 +37,7 @@ public sealed class Switch_2 : Component
     {
         UseSwitchLight();
         yield return Wait.Seconds(0.1f);
-        if (SWITCH_2 != null) SWITCH_2.Layer = Layers.Interaction;
+        if (SWITCH_2 != null) SWITCH_2.Layer = GameLayers.Interaction;
         World.Remove(Object);
     }
 }

@@ -14,7 +14,7 @@ public sealed class Switch_3 : Component
     public SoundClip? audio_Switch_OFF;
     public SceneObject? SWITCH_3;
 
-    protected internal override void OnStart() => StartSequence(startSwicth_3());
+    protected override void OnStart() => StartSequence(startSwicth_3());
 
     public void UseSwitchLight()
     {
@@ -37,7 +37,7 @@ public sealed class Switch_3 : Component
     {
         UseSwitchLight();
         yield return Wait.Seconds(0.1f);
-        if (SWITCH_3 != null) SWITCH_3.Layer = Layers.Interaction;
+        if (SWITCH_3 != null) SWITCH_3.Layer = GameLayers.Interaction;
         World.Remove(Object);
     }
 }

@@ -14,7 +14,7 @@ public sealed class Switch_4 : Component
     public SoundClip? audio_Switch_OFF;
     public SceneObject? SWITCH_4;
 
-    protected internal override void OnStart() => StartSequence(startSwicth_4());
+    protected override void OnStart() => StartSequence(startSwicth_4());
 
     public void UseSwitchLight()
     {
@@ -37,7 +37,7 @@ public sealed class Switch_4 : Component
     {
         UseSwitchLight();
         yield return Wait.Seconds(0.1f);
-        if (SWITCH_4 != null) SWITCH_4.Layer = Layers.Interaction;
+        if (SWITCH_4 != null) SWITCH_4.Layer = GameLayers.Interaction;
         World.Remove(Object);
     }
 }

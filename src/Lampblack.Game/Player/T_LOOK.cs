@@ -14,7 +14,7 @@ public sealed class T_LOOK : Component
     public bool Pressed;
     public Vector2 PointerOld;
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         var fingers = World.Input.Fingers;
         fingers.FingerDown += HandleFingerDown;
@@ -24,7 +24,7 @@ public sealed class T_LOOK : Component
 
     // Detached while the player is away (hiding, cutscenes), so the zone neither piles up
     // handlers nor keeps a finger that may be lifted while it cannot hear it.
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         var fingers = World.Input.Fingers;
         fingers.FingerDown -= HandleFingerDown;
@@ -35,7 +35,7 @@ public sealed class T_LOOK : Component
         LookInput = Vector2.Zero;
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (MovementFinger == null) return;
         Vector2 now = MovementFinger.ScreenPosition;

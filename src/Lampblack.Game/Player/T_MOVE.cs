@@ -13,7 +13,7 @@ public sealed class T_MOVE : Component
     public Finger? MovementFinger;
     public Vector2 MoveInput;
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         var fingers = World.Input.Fingers;
         fingers.FingerDown += HandleFingerDown;
@@ -23,7 +23,7 @@ public sealed class T_MOVE : Component
 
     // Detached while the player is away, so a touch then shows no joystick, and a finger
     // lifted meanwhile does not stay walking.
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         var fingers = World.Input.Fingers;
         fingers.FingerDown -= HandleFingerDown;
@@ -32,7 +32,7 @@ public sealed class T_MOVE : Component
         if (MovementFinger != null) HandleLoseFinger(MovementFinger);
     }
 
-    protected internal override void OnStart() => Joystick?.Object.SetActive(false);
+    protected override void OnStart() => Joystick?.Object.SetActive(false);
 
     public void HandleFingerDown(Finger finger)
     {

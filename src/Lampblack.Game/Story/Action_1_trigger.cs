@@ -11,7 +11,7 @@ public sealed class Action_1_trigger : Component
 
     internal SceneObject? LastCopy => newGO;
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (other.Object.Tag != "Player" || Object.IsRemoved) return;
         Log.Write("TRIGGER: Player enter");

@@ -10,7 +10,7 @@ public abstract class StoryTrigger : Component
     public SceneObject? ActionScript;
     public SceneObject? newGO;
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         // Two entries can arrive before the end-of-frame removal; the first one spends the volume.
         if (other.Object.Tag != "Player" || Object.IsRemoved || !Object.ActiveInHierarchy) return;
