@@ -7,28 +7,14 @@ using Lampblack.Platform.Scene;
 namespace Lampblack.Game.Mechanisms;
 
 /// The kitchen cabinet with the hammer: locked until KEY_4, then it opens once for good.
-public sealed class LOCKER_2 : Component
+public sealed class LOCKER_2 : LockerAction
 {
-    public SceneObject? TheLocker;
-    public AnimationController? LockerOpenAnimator;
-    public SoundSource? audioS;
-    public SoundClip? audioClipClosedtheLocker;
-    public SoundClip? audioClip_OPEN_Locker;
-    public SoundClip? audioClip_CLOSE_Locker;
     public SceneObject? MOLOTOK;
 
     protected override void OnStart() => StartSequence(OpenCloseTheLocker());
 
     private IEnumerator<Wait> OpenCloseTheLocker()
     {
-        if (GeneralSettings.LOCKER_2 == 0)
-        {
-            MechanismSound.Play(audioS, audioClipClosedtheLocker);
-            yield return Wait.Seconds(0.7f);
-            if (TheLocker != null) TheLocker.Layer = GameLayers.Interaction;
-            World.Remove(Object);
-            yield break;
-        }
         if (GeneralSettings.LOCKER_2 == 1)
         {
             // The hammer shows at once but cannot be taken until the door has swung clear.
@@ -46,9 +32,9 @@ public sealed class LOCKER_2 : Component
             World.Remove(Object);
             yield break;
         }
-        // A key flag that is neither 0 nor 1 leaves the locker as it is.
+        // Locked, it rattles; a key flag that is neither 0 nor 1 leaves the locker as it is.
+        if (GeneralSettings.LOCKER_2 == 0) MechanismSound.Play(audioS, audioClipClosedtheLocker);
         yield return Wait.Seconds(0.7f);
-        if (TheLocker != null) TheLocker.Layer = GameLayers.Interaction;
-        World.Remove(Object);
+        LeafSwing.Done(this, TheLocker);
     }
 }

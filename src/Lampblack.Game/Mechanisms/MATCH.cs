@@ -35,10 +35,7 @@ public sealed class MATCH : Component
         Match_Light?.SetActive(true);
         GeneralSettings.MATCHES_COUNT += 1;
         if (GeneralSettings.MATCHES_COUNT == 3 && NextAction != null)
-        {
-            NEW_GO_ACTION = World.Copy(NextAction);
-            NEW_GO_ACTION.SetActive(true);
-        }
+            NEW_GO_ACTION = ActionCopy.Start(World, NextAction);
         yield return Wait.Seconds(3.1f);
         World.Remove(Object);
     }

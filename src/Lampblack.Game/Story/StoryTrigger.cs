@@ -1,3 +1,4 @@
+using Lampblack.Game.Mechanisms;
 using Lampblack.Platform.Physics;
 using Lampblack.Platform.Scene;
 
@@ -16,10 +17,7 @@ public abstract class StoryTrigger : Component
         if (other.Object.Tag != "Player" || Object.IsRemoved || !Object.ActiveInHierarchy) return;
         Log.Write("TRIGGER: Player enter");
         if (ActionScript != null)
-        {
-            newGO = World.Copy(ActionScript);
-            newGO.SetActive(true);
-        }
+            newGO = ActionCopy.Start(World, ActionScript);
         Spend();
     }
 
