@@ -1,7 +1,4 @@
 using Lampblack.Game.State;
-using Lampblack.Platform.Animation;
-using Lampblack.Platform.Audio;
-using Lampblack.Platform.Physics;
 using Lampblack.Platform.Scene;
 
 namespace Lampblack.Game.Mechanisms;
