@@ -15,4 +15,8 @@ public sealed record Beat(string Name, BeatKind Kind, Func<bool> Done)
     public float Again { get; init; } = 2.5f;     // seconds between two presses on the same thing
     public float Radius { get; init; } = 0.45f;   // how close a walk must come
     public bool Optional { get; init; }           // on failure the walkthrough carries on
+
+    /// The story is already past the point this beat is for (a walkthrough that takes over a
+    /// game under way, whatever order things were done in): it is passed without doing it.
+    public Func<bool>? Behind { get; init; }
 }

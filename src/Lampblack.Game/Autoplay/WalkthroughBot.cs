@@ -33,7 +33,9 @@ public sealed class WalkthroughBot
     private Vector3 _stuckFrom;
     private float _stopClock = -1f;
     private readonly bool _trace;
-    private bool _sawEnding, _died, _hidden, _pressed;
+    private bool _sawEnding, _died, _hidden, _pressed, _mouseRightRelease;
+    private readonly List<Mechanisms.HIDE_1> _hides = new();
+    private readonly List<Inspection> _inspections = new();
     private Key _strafe = Key.D;
 
     public WalkthroughBot(World world, WalkthroughOptions? options = null)
@@ -49,6 +51,10 @@ public sealed class WalkthroughBot
     public IReadOnlyList<string> Reached => _reached;
     public string CurrentBeat => _index < _beats.Count ? _beats[_index].Name : "";
     public bool HasDied => _died;
+    public float SceneTime => _sceneTime;
+
+    /// The errand of WalkthroughOptions.Route has been walked to its end.
+    public bool RouteDone => _o.Route != null && _beats.Count > 0 && _index >= _beats.Count;
     public bool WasHidden { get; private set; }
 
     /// Each beat as it is reached, for a host that prints them.
@@ -63,6 +69,7 @@ public sealed class WalkthroughBot
         foreach (var k in _releaseNext) { _w.Input.FeedKey(k, false); _held.Remove(k); }
         _releaseNext.Clear();
         if (_mouseRelease == 0) _w.Input.FeedMouseButton(0, false);
+        if (_mouseRightRelease) { _w.Input.FeedMouseButton(1, false); _mouseRightRelease = false; }
         if (_mouseRelease >= 0) _mouseRelease--;
 
         float dt = _w.Time.UnscaledDeltaTime;
@@ -113,7 +120,7 @@ public sealed class WalkthroughBot
 
     private void StartLevel()
     {
-        _beats = ChapterBeats.Build(this, _w, _o);
+        _beats = _o.Route != null ? _o.Route(this, _w) : ChapterBeats.Build(this, _w, _o);
         _index = 0;
         BeginBeat();
     }
@@ -136,7 +143,16 @@ public sealed class WalkthroughBot
             BeginBeat();
             return;
         }
-        if (_tries > 9)
+        if (beat.Behind?.Invoke() == true)
+        {
+            Reach(beat.Name + " (behind already)");
+            _index++;
+            BeginBeat();
+            return;
+        }
+        if (Recover(beat)) return;
+        // A beat that neither gets done nor runs out of tries (a goal it never gets near) gives up too.
+        if (_tries > 9 || (beat.Kind != BeatKind.Hide && _beatTime > 60f + 10f * beat.Patience))
         {
             if (beat.Optional) { Reach(beat.Name + " (skipped)"); _index++; BeginBeat(); return; }
             Fail($"could not get past \"{beat.Name}\"");
@@ -382,6 +398,59 @@ public sealed class WalkthroughBot
     }
 
     internal void MarkDied() => _died = true;
+
+    // ------------------------------------------------------------------ taking over a game under way
+
+    /// Out of whatever the player was left in that the beat does not want: the pause panel, a
+    /// hiding place, the keypad's view, an inspection. True while it is busy getting out.
+    private bool Recover(Beat beat)
+    {
+        if (_w.FindComponent<PAUSE>() is { isPaused: true })
+        {
+            StandStill();
+            if (Every(0.5f)) Tap(Key.P);
+            return true;
+        }
+        if (!PlayerActive && beat.Kind != BeatKind.Hide && HidingCamera() != null)
+        {
+            StandStill();
+            if (Every(1f)) Tap(Key.F);
+            return true;
+        }
+        bool keypadBeat = beat.Kind == BeatKind.Click || beat.Name == "the code is right";
+        if (!keypadBeat && IsActive("KEYCamera") && GeneralSettings_Part_2.KeyCodeElectro == 0)
+        {
+            StandStill();
+            if (Every(1f)) Tap(Key.Escape);
+            return true;
+        }
+        if (IsActive("InspectPanel") || Inspecting())
+        {
+            StandStill();
+            if (Every(0.5f)) { _w.Input.FeedMouseButton(1, true); _mouseRightRelease = true; }
+            return true;
+        }
+        return false;
+    }
+
+    private SceneObject? HidingCamera()
+    {
+        _hides.Clear();
+        _w.FindComponents(_hides);
+        foreach (var h in _hides) if (h.Hidden_camera is { ActiveInHierarchy: true } cam) return cam;
+        return null;
+    }
+
+    private bool Inspecting()
+    {
+        _inspections.Clear();
+        _w.FindComponents(_inspections);
+        foreach (var i in _inspections) if (i.Inspected) return true;
+        return false;
+    }
+
+    /// The first chapter is over: the player walks the service corridors.
+    public bool InChapterTwo() => PlayerActive && Feet.Y < 0f;
 
     // ------------------------------------------------------------------ input helpers
 
