@@ -34,7 +34,7 @@ public sealed class PlayerInspectionController : Component
 
     protected internal override void OnFrame()
     {
-        if (World.Physics.Raycast(Object.Position, Object.Forward, out var hit, maxDistance, INSPECTIONLayers))
+        if (World.Physics.RaycastOffered(Object.Position, Object.Forward, out var hit, maxDistance, INSPECTIONLayers))
         {
             currentInspection = hit.Object.GetComponent<Inspection>();
             inspectionButton?.SetActive(true);

@@ -22,7 +22,7 @@ public sealed class PlayerInteractionController : Component
 
     protected internal override void OnFrame()
     {
-        if (World.Physics.Raycast(Object.Position, Object.Forward, out var hit, maxDistance, interactableLayers))
+        if (World.Physics.RaycastOffered(Object.Position, Object.Forward, out var hit, maxDistance, interactableLayers))
         {
             currentInteractable = hit.Object.GetComponent<Interactable>();
             interactionButton?.SetActive(true);
