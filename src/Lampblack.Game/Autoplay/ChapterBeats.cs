@@ -16,11 +16,13 @@ namespace Lampblack.Game.Autoplay;
 public static class ChapterBeats
 {
     private static Vector3 Up(float y) => new(0f, y, 0f);
+    private static readonly Vector3 Gone = new(float.NaN);
 
     public static List<Beat> Build(WalkthroughBot bot, World w, WalkthroughOptions o)
     {
-        // Where the level put the things the route passes, read once as built.
-        Vector3 At(string name) => StandPoints.Of(w, name);
+        // Where the level put the things the route passes, read once as built. A walkthrough that
+        // takes over a game under way finds some of them gone already; their beats are behind it.
+        Vector3 At(string name) => w.Find(name, true) is { IsRemoved: false } t ? t.Position : Gone;
         Vector3 Floor(string name, float floor) => StandPoints.OnFloor(At(name), floor);
 
         // What the story has already been through, for a walkthrough that takes over a game under way.
@@ -161,6 +163,13 @@ public static class ChapterBeats
             new("the keypad", BeatKind.Use, () => bot.IsActive("KEYCamera"))
                 { Target = "KEYCODE", At = StandPoints.OffWall(ChapterTwoPlan.KeypadRoom, At("KEYCODE"), 0.86f), Radius = 0.4f, Behind = () => GeneralSettings_Part_2.KeyCodeElectro == 1 },
         });
+        for (int i = 0; i < beats.Count; i++)
+        {
+            var b = beats[i];
+            if (b.At is { } a && float.IsNaN(a.X)) b = b with { At = null };
+            if (b.LookAt is { } l && float.IsNaN(l.X)) b = b with { LookAt = null };
+            beats[i] = b;
+        }
         foreach (char digit in Scenes.Level.ChapterTwo.KeypadCode)
         {
             string button = "Keypad_" + digit;

@@ -58,9 +58,6 @@ public static class StandPoints
     public static Vector3 Near(RoomLayout room, Vector3 thing, float margin) =>
         new(Math.Clamp(thing.X, room.X0 + margin, room.X1 - margin), room.FloorY, Math.Clamp(thing.Z, room.Z0 + margin, room.Z1 - margin));
 
-    /// Where the level put an object, as built; its floor's height for a walk's goal.
-    public static Vector3 Of(World w, string name) =>
-        w.Find(name, true)?.Position ?? throw new ArgumentException($"the level has no {name}", nameof(name));
-
+    /// A walk's goal on a floor under a thing.
     public static Vector3 OnFloor(Vector3 p, float floor) => new(p.X, floor, p.Z);
 }

@@ -37,6 +37,7 @@ public sealed class WalkthroughBot
     private readonly List<Mechanisms.HIDE_1> _hides = new();
     private readonly List<Inspection> _inspections = new();
     private Key _strafe = Key.D;
+    private float _nextDoorPress;
 
     public WalkthroughBot(World world, WalkthroughOptions? options = null)
     {
@@ -133,7 +134,7 @@ public sealed class WalkthroughBot
         var beat = _beats[_index];
         if (_trace && Every(0.5f))
             _w.Log.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"AUTOPLAY trace: {_clock:0.0} s \"{beat.Name}\" tries {_tries} at {Feet} aimed {Aimed()?.Name} active {PlayerActive}"));
+                $"AUTOPLAY trace: {_clock:0.0} s \"{beat.Name}\" tries {_tries} at {Feet} aimed {Aimed()?.Name} of {Aimed()?.Parent?.Name} of {Aimed()?.Parent?.Parent?.Name} w {Aimed()?.Parent?.LocalRotation.W} active {PlayerActive} path {string.Join(",", _path)}"));
         _beatTime += Frame;
         _actionTime += Frame;
         if (beat.Done() || (beat.Kind == BeatKind.Look && _actionTime >= beat.Patience))
@@ -160,7 +161,7 @@ public sealed class WalkthroughBot
         }
         switch (beat.Kind)
         {
-            case BeatKind.Walk: Walk(beat.At!.Value, beat.Radius); break;
+            case BeatKind.Walk: if (beat.At is { } at) Walk(at, beat.Radius); else { StandStill(); if (_actionTime > beat.Patience) Retry(); } break;
             case BeatKind.Use: Use(beat); break;
             case BeatKind.Wait: StandStill(); if (_actionTime > beat.Patience) Retry(); break;
             case BeatKind.Tap:
@@ -276,6 +277,22 @@ public sealed class WalkthroughBot
         }
         Hold(Key.A, _clock < _strafeUntil && _strafe == Key.A);
         Hold(Key.D, _clock < _strafeUntil && _strafe == Key.D);
+
+        // The grid keeps doorways open whatever their leaves do: a door someone shut on the way
+        // is opened as a player would, with a press when it is right ahead.
+        if (ShutLeafAhead(eye) && _clock >= _nextDoorPress)
+        {
+            Tap(Key.F);
+            _nextDoorPress = _clock + 1.5f;
+        }
+    }
+
+    private bool ShutLeafAhead(SceneObject eye)
+    {
+        var aimed = Aimed();
+        var hinge = aimed?.Parent;
+        if (hinge == null || hinge.Name != "Hinge" || hinge.LocalRotation.W < 0.95f) return false;
+        return Flat(hinge.Position, eye.Position) < 1.4f;
     }
 
     private void StandStill()
