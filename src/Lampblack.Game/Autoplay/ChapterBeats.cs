@@ -103,8 +103,8 @@ public static class ChapterBeats
         {
             new("the bathroom door opens", BeatKind.Use, () => BathOpen())
                 { Target = "DoorBath", At = Before(BathDoor, Corridor, 0.9f), Radius = 0.4f, LookAt = StandPoints.Leaf(BathDoor, Corridor, 0.2f, into: 0f), Patience = 4f },
-            new("the last candle", BeatKind.Use, () => bot.FindAny("Cloth")!.Layer == Layers.Interaction)
-                { Target = "MATCH_LAST", At = StandPoints.OffWall(Bathroom, At("MATCH_LAST"), 0.7f), Radius = 0.4f, Behind = () => bot.FindAny("DNEVNIK")?.Layer == Layers.Interaction || DiaryTaken() },
+            new("the last candle", BeatKind.Use, () => bot.FindAny("MATCH_LAST")!.Layer == 0)
+                { Target = "MATCH_LAST", At = StandPoints.OffWall(Bathroom, At("MATCH_LAST"), 0.7f), Radius = 0.4f, Optional = true, Behind = () => bot.FindAny("DNEVNIK")?.Layer == Layers.Interaction || DiaryTaken() },
             new("the curtain", BeatKind.Use, () => bot.FindAny("DNEVNIK")!.Layer == Layers.Interaction && bot.PlayerActive)
                 { Target = "Cloth", At = StandPoints.OffWall(Bathroom, At("Cloth"), 0.83f), Radius = 0.4f, Patience = 5f, Behind = DiaryTaken },
             new("the diary: she is here", BeatKind.Use, () => bot.IsActive("LINDA")) { Target = "DNEVNIK", At = StandPoints.OffWall(Bathroom, At("DNEVNIK"), 0.7f), Radius = 0.4f, Behind = DiaryTaken },
@@ -172,7 +172,7 @@ public static class ChapterBeats
         }
         foreach (char digit in Scenes.Level.ChapterTwo.KeypadCode)
         {
-            string button = "Keypad_" + digit;
+            string button = "Button_" + digit;
             beats.Add(new($"keypad {digit}", BeatKind.Click, () => false) { Target = button, Patience = 0.4f });
         }
         // Digits are done as soon as they are clicked; the last one is done when the door opens.
@@ -196,7 +196,7 @@ public static class ChapterBeats
     }
 
     private static string KeypadText(World w) =>
-        w.Find("KeypadText", true)?.GetComponent<Platform.Ui.UiText>()?.Text ?? "";
+        w.Find("WindowTEXT", true)?.GetComponent<Platform.Ui.UiText>()?.Text ?? "";
 
     private static float Flat(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
 

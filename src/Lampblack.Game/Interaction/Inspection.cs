@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lampblack.Game.Text;
+using Lampblack.Platform.Physics;
 using Lampblack.Platform.Scene;
 using Lampblack.Platform.Ui;
 
@@ -60,7 +61,7 @@ public sealed class Inspection : Component
         if (Inspected)
         {
             MoveTowardsCamera();
-            Object.Layer = 0;
+            Object.Layer = Layers.Default;
         }
         if (World.Input.GetMouseButtonDown(1))
         {

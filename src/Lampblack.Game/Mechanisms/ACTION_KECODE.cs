@@ -1,4 +1,5 @@
 using Lampblack.Platform.Input;
+using Lampblack.Platform.Physics;
 using Lampblack.Platform.Scene;
 
 namespace Lampblack.Game.Mechanisms;
@@ -28,7 +29,7 @@ public sealed class ACTION_KECODE : Component
         Player?.SetActive(true);
         World.Input.PointerVisible = false;
         World.Input.PointerLocked = true;
-        if (KeKODEOBJECT != null) KeKODEOBJECT.Layer = 9;
+        if (KeKODEOBJECT != null) KeKODEOBJECT.Layer = Layers.Interaction;
         World.Remove(Object);
     }
 }

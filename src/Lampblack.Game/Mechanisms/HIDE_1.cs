@@ -1,4 +1,5 @@
 using Lampblack.Platform.Input;
+using Lampblack.Platform.Physics;
 using Lampblack.Platform.Scene;
 using Lampblack.Platform.Ui;
 
@@ -37,7 +38,7 @@ public sealed class HIDE_1 : Component
     private IEnumerator<Wait> Hide()
     {
         interactive_button?.SetActive(false);
-        if (interactive != null) interactive.Layer = 0;
+        if (interactive != null) interactive.Layer = Layers.Default;
         Hidden_camera?.SetActive(true);
         player?.SetActive(false);
         yield break;
@@ -48,7 +49,7 @@ public sealed class HIDE_1 : Component
         Hidden_camera?.SetActive(false);
         player?.SetActive(true);
         yield return Wait.Seconds(1f);
-        if (interactive != null) interactive.Layer = 9;
+        if (interactive != null) interactive.Layer = Layers.Interaction;
         World.Remove(Object);
     }
 }

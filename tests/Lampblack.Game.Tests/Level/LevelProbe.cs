@@ -34,6 +34,13 @@ internal sealed class LevelProbe
     }
 
     public SceneObject Get(string name) => Sim.Get(name);
+
+    /// The object of that name, or the part of it that carries its interactable (a door's leaf).
+    public SceneObject Interactive(string name)
+    {
+        var o = Get(name);
+        return o.GetComponent<Interactable>() != null ? o : o.GetComponentInChildren<Interactable>(true)?.Object ?? o;
+    }
     public Vector3 Eye => Sim.Get("PL_VIEW").Position;
     public Vector3 Feet => _player.Position - new Vector3(0f, 1f, 0f);
 
@@ -62,6 +69,16 @@ internal sealed class LevelProbe
     /// What the inspection ray finds this frame.
     public SceneObject? Inspectable => Sim.FindComponent<PlayerInspectionController>(false)?.currentInspection?.Object;
 
+    /// The keypad's on-screen button that shows this digit.
+    public string KeypadButton(string digit)
+    {
+        var buttons = new List<Platform.Ui.UiButton>();
+        World.FindComponents(buttons);
+        foreach (var b in buttons)
+            if (b.Object.GetComponentInChildren<Platform.Ui.UiText>()?.Text == digit) return b.Object.Name;
+        throw new InvalidOperationException("no keypad button " + digit);
+    }
+
     public void Use()
     {
         Sim.Tap(Key.F);
@@ -71,11 +88,57 @@ internal sealed class LevelProbe
     /// Uses the object the way a player standing at `feet` would; fails if it is not offered there.
     public void UseFrom(Vector3 feet, string name, Vector3? lookAt = null)
     {
-        var target = Get(name);
+        var target = Interactive(name);
         StandAt(feet, lookAt ?? Centre(target));
         Assert.True(Offered == target, $"{name} is not offered from {feet}: the ray finds {Offered?.Name ?? "nothing"}");
         Use();
     }
+
+    // ------------------------------------------------------------------ the story's steps, as a player takes them
+
+    /// The hallway switch at the first checkpoint: the episode, the niche opens.
+    public void HallwayEpisode()
+    {
+        GeneralSettings.CHECKPOINT = 1;
+        UseFrom(Upper(13.2f, 96.1f), "SWITCH_1");
+        Sim.Run(4.5f);
+    }
+
+    /// Door 2 with its key: the agent in the storeroom, his diary in the bathroom.
+    public void OpenStoreroom()
+    {
+        GeneralSettings.THEDOOR_2 = 1;
+        UseFrom(Upper(12.75f, 94.0f), "Door_2", new Vector3(12.5f, Scenes.Level.BuildingPlan.Upper + 1.1f, 93.0f));
+        Sim.Run(2f);
+    }
+
+    public static readonly Vector3 BeforeTheBoards = Upper(10.6f, 102.5f);
+
+    /// Knocks the boards off in the given order (1 to 4) with the hammer.
+    public void KnockBoards(params int[] order)
+    {
+        GeneralSettings.isMOLOTOK_inventory = true;
+        foreach (int n in order)
+        {
+            UseFrom(BeforeTheBoards, $"BOARD_{n}");
+            Sim.Run(2.5f);
+        }
+    }
+
+    public void OpenBathroom()
+    {
+        KnockBoards(1, 2, 3, 4);
+        UseFrom(Upper(10.6f, 102.6f), "DoorBath", new Vector3(10.8f, Scenes.Level.BuildingPlan.Upper + 1.1f, 103.5f));
+        Sim.Run(1.5f);
+    }
+
+    public void DrawCurtain()
+    {
+        UseFrom(Upper(11.9f, 104.3f), "Cloth");
+        Sim.Run(2.2f);
+    }
+
+    public void TakeDiary() => UseFrom(Upper(11.9f, 104.1f), "DNEVNIK");
 
     public static Vector3 Centre(SceneObject o) =>
         o.GetComponent<Collider>() is { } c ? (c.Bounds.Min + c.Bounds.Max) * 0.5f : o.Position;
