@@ -35,6 +35,20 @@ public sealed class NavigationGrid
 
     public bool IsBaked { get; private set; }
 
+    /// Doorways whose leaves can shut them; a bake or a clear forgets them.
+    public List<NavGate> Gates { get; } = new();
+
+    /// The first shut gate that a step from p to q would walk into, or none.
+    public NavGate? GateAcross(Vector3 p, Vector3 q)
+    {
+        for (int i = 0; i < Gates.Count; i++)
+        {
+            var gate = Gates[i];
+            if (gate.Blocks(p, q) && gate.Closed) return gate;
+        }
+        return null;
+    }
+
     /// Changes with every bake or clear, so agents know their paths are stale.
     public int Version { get; private set; }
     public float CellSize { get; private set; } = 0.25f;
@@ -63,6 +77,7 @@ public sealed class NavigationGrid
         int nz = (int)MathF.Ceiling((max.Z - min.Z) / cellSize);
         if ((long)nx * nz > 8_000_000) throw new ArgumentException("the bake box holds too many cells");
 
+        Gates.Clear();
         CellSize = cellSize;
         AgentRadius = agentRadius;
         AgentHeight = agentHeight;
@@ -132,6 +147,7 @@ public sealed class NavigationGrid
     {
         IsBaked = false;
         Version++;
+        Gates.Clear();
         _nx = _nz = 0;
         _colStart = Array.Empty<int>();
         _nodeY = Array.Empty<float>();

@@ -249,4 +249,45 @@ public class NavigationTests
         agent.Object.SetActive(true);
         Assert.False(agent.IsStopped);
     }
+
+    public static TheoryData<string, float, bool, bool> GateCases => new()
+    {
+        // what, where the agent starts (z), shut, gets through
+        { "open: walks through", -3f, false, true },
+        { "shut: stops short of the leaf", -3f, true, false },
+        { "shut on it while in the doorway: walks on out", -0.1f, true, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(GateCases))]
+    public void A_shut_gate_holds_an_agent_the_grid_would_let_through(string what, float startZ, bool shut, bool through)
+    {
+        // The hall's wall leaves a 4 m gap east of x = 6: a doorway the grid counts open.
+        var w = Hall();
+        bool closed = shut;
+        var gate = new NavGate("east", new Vector3(6.1f, 0f, 0f), new Vector3(10f, 0f, 0f)) { IsClosed = () => closed };
+        w.Navigation.Gates.Add(gate);
+        var a = Agent(w, new Vector3(8f, 0f, startZ));
+        a.SetDestination(new Vector3(8f, 0f, 3f));
+        float nearest = float.MaxValue;
+        for (int i = 0; i < 300; i++)
+        {
+            w.Tick(Frame);
+            if (a.Object.Position.Z < 0f) nearest = MathF.Min(nearest, -a.Object.Position.Z);
+        }
+        Assert.Equal(through, a.Object.Position.Z > 2.5f);
+        if (!through)
+        {
+            Assert.Same(gate, a.BlockedBy);
+            Assert.True(nearest >= gate.Clearance - 1e-3f, $"{what}: came within {nearest:0.000} m of the leaf");
+            // Opened, it walks on.
+            closed = false;
+            Run(w, 3f);
+            Assert.Null(a.BlockedBy);
+            Assert.True(a.Object.Position.Z > 2.5f, $"{what}: still at {a.Object.Position}");
+        }
+        // Baking again forgets the gates.
+        w.Navigation.Bake(new Vector3(-10f, -1f, -10f), new Vector3(10f, 4f, 10f), w.Physics);
+        Assert.Empty(w.Navigation.Gates);
+    }
 }

@@ -19,7 +19,7 @@ public static class ChapterOne
         KitchenBeats.Cabinet(c);
         var diary = StoreroomBeats.Build(c);
         var lastCandle = BathroomBeats.Build(c, diary);
-        var enemy = HuntBeats.Build(c, diary, lastCandle.Flame, entrance, trigger2);
+        var enemy = HuntBeats.Build(c, diary, lastCandle.Flame, entrance, trigger2, door1.Door.Animator);
         HidingPlaces.Build(c);
 
         return new ChapterOneParts { Enemy = enemy, ExitDoor = exit.Door.Leaf, ExitDoorAnimator = exit.Door.Animator, Monster = monster, EntranceDoor = entrance.Leaf };

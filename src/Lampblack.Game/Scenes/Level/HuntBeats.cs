@@ -18,7 +18,7 @@ public static class HuntBeats
 {
     public const int HideHint = 34;
 
-    public static NPC_CONTROLLER Build(ChapterOneContext c, SceneObject diary, SceneObject lastCandleFlame, HingedLeaf entrance, SceneObject trigger2)
+    public static NPC_CONTROLLER Build(ChapterOneContext c, SceneObject diary, SceneObject lastCandleFlame, HingedLeaf entrance, SceneObject trigger2, Platform.Animation.AnimationController door1)
     {
         var w = c.World;
         var g = c.Geometry;
@@ -29,7 +29,7 @@ public static class HuntBeats
         DeathCutscene.Build(w, enemy);
         enemy.PlayerCamera = c.Rig.CameraRig;
         enemy.touchLookObject = c.Rig.LookZone;
-        enemy.wayPoint = Waypoints(w, story);
+        EnemyPatrol.Place(w, enemy, story, door1);
         // She waits, unseen and asleep, until the diary is taken.
         enemy.Enabled = false;
         enemy.Object.SetActive(false);
@@ -87,18 +87,5 @@ public static class HuntBeats
         exitAction.trigger_2_ = stena;
         exitTrigger.ActionScript = exitAction.Object;
         return enemy;
-    }
-
-    private static List<SceneObject> Waypoints(World w, SceneObject parent)
-    {
-        // Kitchen, corridor, hallway, living room and back: the rooms she keeps.
-        Vector2[] at =
-        {
-            new(6.2f, 100.2f), new(10.6f, 100.6f), new(11.3f, 96.4f), new(7.5f, 95.8f),
-            new(5.8f, 93.2f), new(8.0f, 90.4f), new(7.5f, 95.8f), new(11.3f, 96.4f), new(10.6f, 100.6f),
-        };
-        var list = new List<SceneObject>();
-        for (int i = 0; i < at.Length; i++) list.Add(w.Create($"WayPoint_{i}", new Vector3(at[i].X, Upper, at[i].Y), parent));
-        return list;
     }
 }
