@@ -101,7 +101,7 @@ public static class ChapterBeats
         }
         beats.AddRange(new Beat[]
         {
-            new("the bathroom door opens", BeatKind.Use, () => BathOpen())
+            new("the bathroom door opens", BeatKind.Use, () => bot.FindAny("Cloth")!.Layer == Layers.Interaction || DiaryTaken())
                 { Target = "DoorBath", At = Before(BathDoor, Corridor, 0.9f), Radius = 0.4f, LookAt = StandPoints.Leaf(BathDoor, Corridor, 0.2f, into: 0f), Patience = 4f },
             new("the last candle", BeatKind.Use, () => bot.FindAny("MATCH_LAST")!.Layer == 0)
                 { Target = "MATCH_LAST", At = StandPoints.OffWall(Bathroom, At("MATCH_LAST"), 0.7f), Radius = 0.4f, Optional = true, Behind = () => bot.FindAny("DNEVNIK")?.Layer == Layers.Interaction || DiaryTaken() },

@@ -38,6 +38,7 @@ public sealed class WalkthroughBot
     private readonly List<Inspection> _inspections = new();
     private Key _strafe = Key.D;
     private float _nextDoorPress;
+    private bool _heldUp;
 
     public WalkthroughBot(World world, WalkthroughOptions? options = null)
     {
@@ -134,7 +135,7 @@ public sealed class WalkthroughBot
         var beat = _beats[_index];
         if (_trace && Every(0.5f))
             _w.Log.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"AUTOPLAY trace: {_clock:0.0} s \"{beat.Name}\" tries {_tries} at {Feet} aimed {Aimed()?.Name} of {Aimed()?.Parent?.Name} of {Aimed()?.Parent?.Parent?.Name} w {Aimed()?.Parent?.LocalRotation.W} active {PlayerActive} path {string.Join(",", _path)}"));
+                $"AUTOPLAY trace: {_clock:0.0} s \"{beat.Name}\" tries {_tries} at {Feet} aimed {Aimed()?.Name} active {PlayerActive}"));
         _beatTime += Frame;
         _actionTime += Frame;
         if (beat.Done() || (beat.Kind == BeatKind.Look && _actionTime >= beat.Patience))
@@ -187,6 +188,7 @@ public sealed class WalkthroughBot
         _pressed = false;
         _path.Clear();
         _repathAt = 0f;
+        _heldUp = false;
     }
 
     private void Retry()
@@ -265,7 +267,8 @@ public sealed class WalkthroughBot
             _stuckClock += Frame;
             if (_stuckClock > 1.2f)
             {
-                if (Vector3.Distance(feet, _stuckFrom) < 0.15f)
+                _heldUp = Vector3.Distance(feet, _stuckFrom) < 0.15f;
+                if (_heldUp)
                 {
                     _strafe = _strafe == Key.D ? Key.A : Key.D;
                     _strafeUntil = _clock + 0.45f;
@@ -280,10 +283,11 @@ public sealed class WalkthroughBot
 
         // The grid keeps doorways open whatever their leaves do: a door someone shut on the way
         // is opened as a player would, with a press when it is right ahead.
-        if (ShutLeafAhead(eye) && _clock >= _nextDoorPress)
+        if (_heldUp && ShutLeafAhead(eye) && _clock >= _nextDoorPress)
         {
             Tap(Key.F);
             _nextDoorPress = _clock + 1.5f;
+            _heldUp = false;
         }
     }
 
