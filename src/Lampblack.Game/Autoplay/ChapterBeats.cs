@@ -63,7 +63,7 @@ public static class ChapterBeats
             new("she runs off", BeatKind.Walk, () => bot.IsActive("TRIGGER_4")) { At = Floor("TRIGGER_3", Upper), Patience = 20f, Behind = () => bot.IsGone("TRIGGER_4") },
             new("the kitchen door knocks back", BeatKind.Use, () => Action_3.Action_3_door == 1)
                 { Target = "KitchenDoor", At = Before(KitchenDoor, Corridor, 1.1f), Radius = 0.4f, LookAt = StandPoints.Leaf(KitchenDoor, Corridor, -0.3f), Patience = 6f },
-            new("the kitchen door opens", BeatKind.Use, () => bot.IsGone("Action_3(Clone)") && Action_3.Action_3_door == 1 && Swung(bot.FindAny("KitchenDoor")!))
+            new("the kitchen door opens", BeatKind.Use, () => bot.IsGone("Action_3(Clone)") && Action_3.Action_3_door == 1 && bot.FindAny("KitchenDoor") is { } kitchen && Swung(kitchen))
                 { Target = "KitchenDoor", At = Before(KitchenDoor, Corridor, 1.1f), Radius = 0.4f, LookAt = StandPoints.Leaf(KitchenDoor, Corridor, -0.3f), Patience = 5f },
             new("the kitchen light", BeatKind.Use, () => GeneralSettings.isLighting_swicth_2)
                 { Target = "SWITCH_2", At = StandPoints.Near(Kitchen, At("SWITCH_2"), 0.8f), Radius = 0.4f, Optional = true, Behind = () => !GeneralSettings.isLighting_switch_2_root || PhoneAnswered() },
@@ -101,11 +101,11 @@ public static class ChapterBeats
         }
         beats.AddRange(new Beat[]
         {
-            new("the bathroom door opens", BeatKind.Use, () => bot.FindAny("Cloth")!.Layer == Layers.Interaction || DiaryTaken())
+            new("the bathroom door opens", BeatKind.Use, () => bot.FindAny("Cloth")?.Layer == Layers.Interaction || DiaryTaken())
                 { Target = "DoorBath", At = Before(BathDoor, Corridor, 0.9f), Radius = 0.4f, LookAt = StandPoints.Leaf(BathDoor, Corridor, 0.2f, into: 0f), Patience = 4f },
-            new("the last candle", BeatKind.Use, () => bot.FindAny("MATCH_LAST")!.Layer == 0)
+            new("the last candle", BeatKind.Use, () => bot.FindAny("MATCH_LAST") is not { IsRemoved: false, Layer: Layers.Interaction })
                 { Target = "MATCH_LAST", At = StandPoints.OffWall(Bathroom, At("MATCH_LAST"), 0.7f), Radius = 0.4f, Optional = true, Behind = () => bot.FindAny("DNEVNIK")?.Layer == Layers.Interaction || DiaryTaken() },
-            new("the curtain", BeatKind.Use, () => bot.FindAny("DNEVNIK")!.Layer == Layers.Interaction && bot.PlayerActive)
+            new("the curtain", BeatKind.Use, () => bot.FindAny("DNEVNIK")?.Layer == Layers.Interaction && bot.PlayerActive)
                 { Target = "Cloth", At = StandPoints.OffWall(Bathroom, At("Cloth"), 0.83f), Radius = 0.4f, Patience = 5f, Behind = DiaryTaken },
             new("the diary: she is here", BeatKind.Use, () => bot.IsActive("LINDA")) { Target = "DNEVNIK", At = StandPoints.OffWall(Bathroom, At("DNEVNIK"), 0.7f), Radius = 0.4f, Behind = DiaryTaken },
             new("out of the bathroom", BeatKind.Walk, () => bot.IsGone("TRIGGER_5")) { At = Floor("TRIGGER_5", Upper), Radius = 0.3f },
@@ -150,7 +150,7 @@ public static class ChapterBeats
             new("the lamp dies", BeatKind.Walk, () => bot.IsGone("TRIGGER_ACTION_6_P2")) { At = Floor("TRIGGER_ACTION_6_P2", c2) },
             new("the flashlight dies", BeatKind.Walk, () => bot.IsGone("TRIGGER_ACTION_3_P2")) { At = Floor("TRIGGER_ACTION_3_P2", c2) },
             new("the walls move", BeatKind.Walk, () => bot.IsGone("TRIGGER_ACTION_7_P2")) { At = Floor("TRIGGER_ACTION_7_P2", c2) },
-            new("the way opens", BeatKind.Wait, () => bot.FindAny("STENA_2")!.Position.X > 52.5f) { Patience = 8f, Behind = () => GeneralSettings_Part_2.KEY_1_GLOBAL == 1 },
+            new("the way opens", BeatKind.Wait, () => bot.FindAny("STENA_2") is not { } wall || wall.Position.X > 52.5f) { Patience = 8f, Behind = () => GeneralSettings_Part_2.KEY_1_GLOBAL == 1 },
             new("back to normal", BeatKind.Walk, () => GeneralSettings_Part_2.KEY_1_GLOBAL == 1) { At = Floor("TRIGGER_ACTION_8_P2", c2) },
             new("the corridors, ordinary now", BeatKind.Look, () => false)
                 { LookAt = new Vector3(ChapterTwoPlan.Gallery.CentreX, c2 + 1.4f, ChapterTwoPlan.WallRoom.CentreZ), Patience = 1.4f, Behind = () => OpenBool(w, "DOOR_GLOBAL_1") },

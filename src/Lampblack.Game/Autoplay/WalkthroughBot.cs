@@ -39,6 +39,8 @@ public sealed class WalkthroughBot
     private Key _strafe = Key.D;
     private float _nextDoorPress;
     private bool _heldUp;
+    private Vector3 _detour;
+    private float _detourUntil;
 
     public WalkthroughBot(World world, WalkthroughOptions? options = null)
     {
@@ -254,6 +256,11 @@ public sealed class WalkthroughBot
         }
         while (_path.Count > 1 && Flat(_path[0], feet) < 0.35f) _path.RemoveAt(0);
         var next = _path[0];
+        if (_clock < _detourUntil)
+        {
+            if (Flat(_detour, feet) < 0.3f) _detourUntil = 0f;
+            else next = _detour;
+        }
         var eye = Eye;
         if (eye == null) return;
         float yaw = YawTo(eye.Position, new Vector3(next.X, eye.Position.Y, next.Z));
@@ -282,13 +289,36 @@ public sealed class WalkthroughBot
         Hold(Key.D, _clock < _strafeUntil && _strafe == Key.D);
 
         // The grid keeps doorways open whatever their leaves do: a door someone shut on the way
-        // is opened as a player would, with a press when it is right ahead.
+        // is opened as a player would, with a press when it is right ahead; an open leaf that
+        // stands across the way is walked round, past its free edge.
         if (_heldUp && ShutLeafAhead(eye) && _clock >= _nextDoorPress)
         {
             Tap(Key.F);
             _nextDoorPress = _clock + 1.5f;
             _heldUp = false;
         }
+        else if (_heldUp && _clock >= _detourUntil && OpenLeafAhead(eye, out var round))
+        {
+            _detour = round;
+            _detourUntil = _clock + 3f;
+            _heldUp = false;
+        }
+    }
+
+    private bool OpenLeafAhead(SceneObject eye, out Vector3 round)
+    {
+        round = default;
+        var look = eye.Forward;
+        look.Y = 0f;
+        if (look.LengthSquared() < 1e-6f || !_w.Physics.Raycast(eye.Position - new Vector3(0f, 0.6f, 0f), Vector3.Normalize(look), out var hit, 1.2f)) return false;
+        var hinge = hit.Object.Parent;
+        if (hinge == null || hinge.Name != "Hinge" || hinge.LocalRotation.W >= 0.95f) return false;
+        var along = hit.Object.Position - hinge.Position;
+        along.Y = 0f;
+        if (along.LengthSquared() < 1e-4f) return false;
+        round = hinge.Position + Vector3.Normalize(along) * (2f * along.Length() + 0.55f);
+        round.Y = Feet.Y;
+        return true;
     }
 
     private bool ShutLeafAhead(SceneObject eye)
