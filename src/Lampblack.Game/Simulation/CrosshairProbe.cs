@@ -40,6 +40,11 @@ public sealed class CrosshairProbe
         }
     }
 
+    /// The ray exactly as the last probe's controllers cast it (the view's pose goes through its
+    /// parents' transforms, so it differs from the asked one in the last bits).
+    public Vector3 LastOrigin { get; private set; }
+    public Vector3 LastDirection { get; private set; }
+
     /// The thing the interact button would be for, and the thing the inspect button would be
     /// for, with the eye at `eye` looking along `direction`.
     public (SceneObject? Use, SceneObject? Inspect) From(Vector3 eye, Vector3 direction)
@@ -54,6 +59,8 @@ public sealed class CrosshairProbe
         try
         {
             _view.SetPositionAndRotation(eye, Rotations.LookRotation(direction));
+            LastOrigin = _view.Position;
+            LastDirection = _view.Forward;
             _use?.OnFrame();
             _inspect?.OnFrame();
             return (_use?.currentInteractable?.Object, _inspect?.currentInspection?.Object);

@@ -82,8 +82,8 @@ internal sealed class OfferSweep
                         if (d.Length() > reach + 0.05f) continue;
                         Poses++;
                         var (use, inspect) = _probe.From(eye, d);
-                        Check(use, eye, d, node, aim, _probe.UseReach, found);
-                        Check(inspect, eye, d, node, aim, _probe.InspectReach, found);
+                        Check(use, _probe.LastOrigin, _probe.LastDirection, node, aim, _probe.UseReach, found);
+                        Check(inspect, _probe.LastOrigin, _probe.LastDirection, node, aim, _probe.InspectReach, found);
                     }
                 }
             }
