@@ -19,4 +19,8 @@ public sealed record Beat(string Name, BeatKind Kind, Func<bool> Done)
     /// The story is already past the point this beat is for (a walkthrough that takes over a
     /// game under way, whatever order things were done in): it is passed without doing it.
     public Func<bool>? Behind { get; init; }
+
+    /// What to do now when that depends on what the player already did: the next board still
+    /// nailed, the next candle not yet lit, the wardrobe again if someone shut it on the matches.
+    public Func<Beat, Beat>? Now { get; init; }
 }

@@ -35,6 +35,26 @@ public static class ChapterBeats
         bool HuntOn() => bot.IsGone("TRIGGER_5") && bot.IsGone("TRIGGER_5_ACTION(Clone)");
         bool BathOpen() => bot.FindAny("DoorBath") is { } d && Swung(d);
 
+        var wardrobe = At("LOCKER_1") + Up(1.2f);
+        string[] candles = { "Svechka_1", "Svechka_2", "Svechka_3" };
+        float[] candleStands = { 0.95f, 0.72f, 0.83f };
+        var candleAt = new Vector3[candles.Length];
+        for (int i = 0; i < candles.Length; i++) candleAt[i] = StandPoints.OffWall(Bedroom, At(candles[i]), candleStands[i]);
+        // The next candle still waiting for a flame, wherever the player began.
+        Beat NextCandle(Beat b)
+        {
+            for (int i = 0; i < candles.Length; i++)
+                if (bot.FindAny(candles[i]) is { IsRemoved: false, Layer: Layers.Interaction }) return b with { Target = candles[i], At = float.IsNaN(candleAt[i].X) ? null : candleAt[i] };
+            return b;
+        }
+        // The next board still nailed across the bathroom door.
+        Beat NextBoard(Beat b)
+        {
+            for (int i = 1; i <= 4; i++)
+                if (bot.FindAny($"BOARD_{i}") is { IsRemoved: false, Layer: Layers.Interaction }) return b with { Target = $"BOARD_{i}" };
+            return b;
+        }
+
         var beats = new List<Beat>
         {
             // ---- chapter one: the entrance hall
@@ -76,11 +96,13 @@ public static class ChapterBeats
                 { Target = "SWITCH_4", At = StandPoints.Near(Bedroom, At("SWITCH_4"), 0.8f), Radius = 0.4f, Optional = true, Behind = () => !GeneralSettings.isLighting_switch_4_root || GeneralSettings.isMATCHES_inventory },
             new("the wardrobe opens", BeatKind.Use, () => bot.IsActive("MATCHES"))
                 { Target = "LOCKER_1", At = StandPoints.OffWall(Bedroom, At("LOCKER_1"), 1.03f), Radius = 0.4f, LookAt = At("LOCKER_1") + Up(1.2f), Behind = () => GeneralSettings.isMATCHES_inventory },
-            new("the matches are taken", BeatKind.Use, () => GeneralSettings.isMATCHES_inventory) { Target = "MATCHES", At = StandPoints.OffWall(Bedroom, At("LOCKER_1"), 0.93f), Radius = 0.4f },
+            new("the matches are taken", BeatKind.Use, () => GeneralSettings.isMATCHES_inventory)
+                { Target = "MATCHES", At = StandPoints.OffWall(Bedroom, At("LOCKER_1"), 0.93f), Radius = 0.4f,
+                  Now = b => GeneralSettings.LOCKER_1_IS_OPENED == 0 ? b with { Target = "LOCKER_1", LookAt = wardrobe } : b },
             new("a match is struck", BeatKind.Tap, () => GeneralSettings.MatchFire) { Key = Key.G, Patience = 2f, Optional = true, Behind = () => GeneralSettings.MATCHES_COUNT >= 3 },
-            new("candle 1", BeatKind.Use, () => GeneralSettings.MATCHES_COUNT >= 1) { Target = "Svechka_1", At = StandPoints.OffWall(Bedroom, At("Svechka_1"), 0.95f), Radius = 0.4f },
-            new("candle 2", BeatKind.Use, () => GeneralSettings.MATCHES_COUNT >= 2) { Target = "Svechka_2", At = StandPoints.OffWall(Bedroom, At("Svechka_2"), 0.72f), Radius = 0.4f },
-            new("candle 3", BeatKind.Use, () => GeneralSettings.MATCHES_COUNT >= 3) { Target = "Svechka_3", At = StandPoints.OffWall(Bedroom, At("Svechka_3"), 0.83f), Radius = 0.4f },
+            new("candle 1", BeatKind.Use, () => GeneralSettings.MATCHES_COUNT >= 1) { Target = "Svechka_1", At = candleAt[0], Radius = 0.4f, Now = NextCandle },
+            new("candle 2", BeatKind.Use, () => GeneralSettings.MATCHES_COUNT >= 2) { Target = "Svechka_2", At = candleAt[1], Radius = 0.4f, Now = NextCandle },
+            new("candle 3", BeatKind.Use, () => GeneralSettings.MATCHES_COUNT >= 3) { Target = "Svechka_3", At = candleAt[2], Radius = 0.4f, Now = NextCandle },
             new("back to the bedroom door", BeatKind.Walk, () => Flat(bot.Feet, Before(BedroomDoor, Bedroom, 0.8f)) < 0.5f)
                 { At = Before(BedroomDoor, Bedroom, 0.8f), Optional = true, Patience = 4f, Behind = KeyFourShown },
             new("the candles", BeatKind.Look, () => false) { LookAt = At("Svechka_3"), Patience = 1.4f, Behind = KeyFourShown },
@@ -97,12 +119,13 @@ public static class ChapterBeats
         {
             int board = i;
             beats.Add(new($"board {board}", BeatKind.Use, () => GeneralSettings.BoardsCount >= board)
-                { Target = $"BOARD_{board}", At = Before(BathDoor, Corridor, 1.0f), Radius = 0.4f, Behind = BathOpen });
+                { Target = $"BOARD_{board}", At = Before(BathDoor, Corridor, 1.0f), Radius = 0.4f, Behind = BathOpen, Now = NextBoard });
         }
         beats.AddRange(new Beat[]
         {
             new("the bathroom door opens", BeatKind.Use, () => bot.FindAny("Cloth")?.Layer == Layers.Interaction || DiaryTaken())
-                { Target = "DoorBath", At = Before(BathDoor, Corridor, 0.9f), Radius = 0.4f, LookAt = StandPoints.Leaf(BathDoor, Corridor, 0.2f, into: 0f), Patience = 4f },
+                { Target = "DoorBath", At = Before(BathDoor, Corridor, 0.9f), Radius = 0.4f, LookAt = StandPoints.Leaf(BathDoor, Corridor, 0.2f, into: 0f), Patience = 4f,
+                  Behind = () => BathOpen() && bot.FindAny("Cloth")?.Layer != Layers.Interaction && bot.IsGone("DoorBath_ACTION(Clone)") },
             new("the last candle", BeatKind.Use, () => bot.FindAny("MATCH_LAST") is not { IsRemoved: false, Layer: Layers.Interaction })
                 { Target = "MATCH_LAST", At = StandPoints.OffWall(Bathroom, At("MATCH_LAST"), 0.7f), Radius = 0.4f, Optional = true, Behind = () => bot.FindAny("DNEVNIK")?.Layer == Layers.Interaction || DiaryTaken() },
             new("the curtain", BeatKind.Use, () => bot.FindAny("DNEVNIK")?.Layer == Layers.Interaction && bot.PlayerActive)

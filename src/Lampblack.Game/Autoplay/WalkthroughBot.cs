@@ -155,6 +155,7 @@ public sealed class WalkthroughBot
             return;
         }
         if (Recover(beat)) return;
+        if (beat.Now != null) beat = beat.Now(beat);
         // A beat that neither gets done nor runs out of tries (a goal it never gets near) gives up too.
         if (_tries > 9 || (beat.Kind != BeatKind.Hide && _beatTime > 60f + 10f * beat.Patience))
         {

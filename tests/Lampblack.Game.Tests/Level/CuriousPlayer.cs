@@ -81,6 +81,14 @@ internal sealed class CuriousPlayer
     {
         var target = SomethingToUse();
         if (target == null) { Idle(1f); return; }
+        // Half the time from wherever the grid lets one stand within reach of it, a wall between
+        // or not: what the crosshair offers from there is what a curious player takes.
+        if (_rng.Next(2) == 0 && SomewhereNear(W.Find(target, false)!) is { } stand)
+        {
+            Errand(string.Create(CultureInfo.InvariantCulture, $"use {target} from ({stand.X:0.00}, {stand.Z:0.00})"),
+                new Beat("use " + target, BeatKind.Use, () => false) { Target = target, At = stand, Radius = 0.3f, Patience = 3f, Optional = true }, 30f);
+            return;
+        }
         Errand($"use {target}", new Beat("use " + target, BeatKind.Use, () => false) { Target = target, Patience = 3f, Optional = true }, 30f);
     }
 
@@ -144,6 +152,7 @@ internal sealed class CuriousPlayer
     private void Errand(string what, Beat beat, float maxSeconds, Vector3? untilAt = null)
     {
         Note(what);
+        int uses = Uses();
         var bot = new WalkthroughBot(W, Options((_, _) => new List<Beat> { beat }));
         float t = 0f;
         for (; t < maxSeconds && !bot.RouteDone && !bot.Failed && W.Scenes.ActiveScene == Scenes.GameScenes.Main; t += GameSimulation.FrameTime)
@@ -152,7 +161,17 @@ internal sealed class CuriousPlayer
             if (untilAt is { } at && new Vector2(Feet().X - at.X, Feet().Z - at.Z).Length() < 0.5f) break;
         }
         Let(bot);
-        Done(bot.RouteDone || untilAt != null && t < maxSeconds ? "done" : "gave up");
+        bool skipped = bot.Reached.Count > 0 && bot.Reached[^1].EndsWith("(skipped)", StringComparison.Ordinal);
+        int used = Uses() - uses;
+        Done((untilAt != null && t < maxSeconds || bot.RouteDone && !skipped ? "done" : bot.RouteDone ? "tried" : "gave up")
+             + (used > 0 ? $", {used} use(s)" : ""));
+    }
+
+    private int Uses()
+    {
+        int n = 0;
+        foreach (var l in W.Log.Lines) if (l == "Interaction!") n++;
+        return n;
     }
 
     private WalkthroughOptions Options(Func<WalkthroughBot, World, List<Beat>>? route) =>
@@ -189,6 +208,21 @@ internal sealed class CuriousPlayer
         }
         usable.Sort(StringComparer.Ordinal);
         return usable.Count == 0 ? null : usable[_rng.Next(usable.Count)];
+    }
+
+    private Vector3? SomewhereNear(SceneObject thing)
+    {
+        var c = thing.GetComponentInChildren<Collider>();
+        var at = c == null ? thing.Position : (c.Bounds.Min + c.Bounds.Max) * 0.5f;
+        var nav = W.Navigation;
+        var near = new List<Vector3>();
+        for (int i = 0; i < nav.NodeCount; i++)
+        {
+            var p = nav.NodePosition(i);
+            float flat = new Vector2(p.X - at.X, p.Z - at.Z).Length();
+            if (flat >= 0.5f && flat <= 1.6f && at.Y - p.Y > -0.5f && at.Y - p.Y < 2.4f) near.Add(p);
+        }
+        return near.Count == 0 ? null : near[_rng.Next(near.Count)];
     }
 
     // The walkthrough finds things by name: the nearest of the object and its parents whose name
