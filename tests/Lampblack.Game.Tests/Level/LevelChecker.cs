@@ -112,9 +112,16 @@ internal static class LevelChecker
         s.Append(w.Scenes.ActiveScene);
         var p = w.FindWithTag("Player");
         s.Append(p == null ? ", player inactive" : string.Create(CultureInfo.InvariantCulture, $", feet at ({p.Position.X:0.0}, {p.Position.Y - 1f:0.00}, {p.Position.Z:0.0})"));
+        if (w.Find("LINDA", false) is { } her && her.GetComponent<Game.Enemy.NPC_CONTROLLER>() is { } npc)
+            s.Append(string.Create(CultureInfo.InvariantCulture,
+                $", she is at ({her.Position.X:0.0}, {her.Position.Z:0.0}) {(npc.target != null ? "seeing the player" : npc.Enabled ? $"on her round to point {npc.currentWaypoint}" : "still")}"));
+        var shut = Doors.Where(d => w.Find(d, true)?.FindChild("Hinge") is { } h && h.LocalRotation.W > 0.95f).ToList();
+        s.Append(shut.Count == 0 ? ", every door open" : ", shut: " + string.Join(" ", shut));
         s.Append("; ").Append(StoryState());
         return s.ToString();
     }
+
+    private static readonly string[] Doors = { "StairwellDoor", "ApartmentDoor", "Door_1", "KitchenDoor", "ToiletDoor", "DoorBath", "Door_2", "LOCKER_1", "LOCKER_2" };
 
     private static readonly FieldInfo[] Flags = typeof(GeneralSettings).GetFields(BindingFlags.Public | BindingFlags.Static)
         .Concat(typeof(GeneralSettings_Part_2).GetFields(BindingFlags.Public | BindingFlags.Static))
