@@ -17,6 +17,8 @@ public sealed class GameApp
     {
         World = new World(log);
         World.Settings = new SettingsStore(settingsPath, World.Log);
+        // The Options screen's settings count from the first frame, whichever scene comes first.
+        Options.GameOptions.For(World).Apply();
         GameScenes.RegisterAll(World.Scenes);
     }
 

@@ -87,6 +87,9 @@ public static class DesktopHost
 
         try
         {
+            // A screen to calibrate: the first run opens on the brightness (not a replay, which
+            // must see what its recording saw).
+            Game.Options.GameOptions.For(world).FirstRunCalibration = replay == null;
             launcher.Start();
             double sceneMs = startup.Elapsed.TotalMilliseconds;
             ApplyGraphics(world, options, ref appliedFps, ref appliedW, ref appliedH, ref appliedFull, first: true);

@@ -119,7 +119,12 @@ public sealed class WalkthroughBot
             ReleaseAll();
             return;
         }
-        if (_sceneTime > 0.5f && Every(1f)) Click("StartButton");
+        // A first run on a screen opens on the brightness calibration: take it as it is.
+        if (_sceneTime > 0.5f && Every(1f))
+        {
+            if (_w.Find("CalibrationScreen") != null) Click("CalibrationDone");
+            else Click("StartButton");
+        }
     }
 
     private void StartLevel()

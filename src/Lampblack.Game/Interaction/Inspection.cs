@@ -1,3 +1,4 @@
+using Lampblack.Game.Options;
 using System.Numerics;
 using Lampblack.Game.Text;
 using Lampblack.Platform.Physics;
@@ -63,13 +64,13 @@ public sealed class Inspection : Component
             MoveTowardsCamera();
             Object.Layer = Layers.Default;
         }
-        if (World.Input.GetMouseButtonDown(1))
+        if (Controls.Down(World, GameAction.InspectPutBack))
         {
             Object.Layer = 12;
             Inspected = false;
         }
         if (WasInteraction && !Inspected) MoveBack();
-        if (Inspected && World.Input.GetMouseButton(0)) RotateInspect();
+        if (Inspected && Controls.Held(World, GameAction.InspectTurn)) RotateInspect();
     }
 
     public void MoveTowardsCamera()

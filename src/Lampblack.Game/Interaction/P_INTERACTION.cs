@@ -1,3 +1,4 @@
+using Lampblack.Game.Options;
 using Lampblack.Platform.Input;
 using Lampblack.Platform.Physics;
 using Lampblack.Platform.Scene;
@@ -26,7 +27,7 @@ public sealed class P_INTERACTION : Component
             return;
         }
         interactionButton?.SetActive(true);
-        if (!World.Input.GetKeyDown(Key.E)) return;
+        if (!Controls.Down(World, GameAction.Interact)) return;
 
         _found.Clear();
         hit.Object.GetComponents(_found);

@@ -1,3 +1,4 @@
+using Lampblack.Game.Options;
 using Lampblack.Game.Player;
 using Lampblack.Platform.Input;
 using Lampblack.Platform.Physics;
@@ -38,7 +39,7 @@ public sealed class PlayerInspectionController : Component
         {
             currentInspection = hit.Object.GetComponent<Inspection>();
             inspectionButton?.SetActive(true);
-            if (World.Input.GetKeyDown(Key.E)) Inspect();
+            if (Controls.Down(World, GameAction.Interact)) Inspect();
         }
         else
         {
@@ -47,7 +48,7 @@ public sealed class PlayerInspectionController : Component
         }
         if (inspectButton != null) inspectButton.Interactable = TargetExists();
 
-        if (World.Input.GetMouseButtonDown(1))
+        if (Controls.Down(World, GameAction.InspectPutBack))
         {
             InspectPanel?.SetActive(false);
             SwitchPlayerControl(true);

@@ -1,3 +1,4 @@
+using Lampblack.Game.Options;
 using Lampblack.Platform.Input;
 using Lampblack.Platform.Physics;
 using Lampblack.Platform.Scene;
@@ -26,7 +27,7 @@ public sealed class PlayerInteractionController : Component
         {
             currentInteractable = hit.Object.GetComponent<Interactable>();
             interactionButton?.SetActive(true);
-            if (World.Input.GetKeyDown(Key.F)) Interact();
+            if (Controls.Down(World, GameAction.InteractAlt)) Interact();
         }
         else
         {

@@ -1,3 +1,4 @@
+using Lampblack.Game.Options;
 using Lampblack.Platform.Input;
 using Lampblack.Platform.Physics;
 using Lampblack.Platform.Scene;
@@ -24,7 +25,7 @@ public sealed class ACTION_KECODE : Component
 
     protected internal override void OnFrame()
     {
-        if (!World.Input.GetKeyDown(Key.Escape)) return;
+        if (!Controls.Down(World, GameAction.KeypadBack)) return;
         KEYCamera?.SetActive(false);
         Player?.SetActive(true);
         World.Input.PointerVisible = false;

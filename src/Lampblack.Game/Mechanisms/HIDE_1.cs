@@ -1,3 +1,4 @@
+using Lampblack.Game.Options;
 using Lampblack.Platform.Input;
 using Lampblack.Platform.Physics;
 using Lampblack.Platform.Scene;
@@ -23,7 +24,7 @@ public sealed class HIDE_1 : Component
 
     protected internal override void OnFrame()
     {
-        if (World.Input.GetKeyDown(Key.F)) StartSequence(ExitHide());
+        if (Controls.Down(World, GameAction.InteractAlt)) StartSequence(ExitHide());
     }
 
     // An earlier visit's copy is gone; its handler must not leave the button to it.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lampblack.Game.State;
+using Lampblack.Game.Text;
 using Lampblack.Platform.Ads;
 using Lampblack.Platform.Input;
 using Lampblack.Platform.Rendering;
@@ -42,7 +43,9 @@ public static class MenuScene
         var med = InterfaceKit.Button(world, "MedQualityBtn", canvas, Centre, new Vector2(0f, -170f), new Vector2(165f, 80f), 12, null, 34f);
         var high = InterfaceKit.Button(world, "HightQualityBtn", canvas, Centre, new Vector2(170f, -170f), new Vector2(165f, 80f), 13, null, 34f);
 
-        var exit = InterfaceKit.Button(world, "ExitButton", canvas, Centre, new Vector2(0f, -290f), size, 9, "Q");
+        var optionsButton = InterfaceKit.Button(world, "OptionsButton", canvas, Centre, new Vector2(0f, -290f), size, 0, "O");
+        InterfaceKit.ButtonLabel(optionsButton).Text = OptionsText.Get(OptionsText.Options);
+        var exit = InterfaceKit.Button(world, "ExitButton", canvas, Centre, new Vector2(0f, -410f), size, 9, "Q");
 
         var loader = world.Create("ContinueLoader");
         loader.AddComponent<LoadSceneForName>().SCENE_NAME = "LOADING_SCENE";
@@ -60,6 +63,11 @@ public static class MenuScene
 
         InterfaceKit.QualityButtons(world, menuObject, low, med, high);
 
+        // Built last, so its start (which applies the stored options) follows GameSettings'.
+        var options = OptionsScreenBuilder.Build(world);
+        options.OfferFirstRunCalibration = true;
+        optionsButton.AddListener(options.Open);
+
         start.AddListener(menu.startNewGame);
         resume.AddListener(menu.continueGame);
         exit.AddListener(menu.ExitApp);
@@ -68,5 +76,7 @@ public static class MenuScene
         keys.Bind(Key.Enter, start);
         keys.Bind(Key.C, resume);
         keys.Bind(Key.Q, exit);
+        keys.Bind(Key.O, optionsButton);
+        menuObject.AddComponent<PadNavigation>().Items.AddRange(new Component[] { start, resume, low, med, high, optionsButton, exit });
     }
 }

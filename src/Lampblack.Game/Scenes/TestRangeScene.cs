@@ -90,9 +90,9 @@ public static class TestRangeScene
     // mouse button is held and swaps the prop for the scope once the zoom is done.
     private static SimpleGun HeldProp(World world, PlayerRig main)
     {
-        var prop = world.Create("HeldProp", new Vector3(0.22f, -0.2f, 0.45f), main.CameraObject);
+        var prop = world.Create("HeldProp", new Vector3(0.24f, -0.24f, 0.5f), main.CameraObject);
         var body = world.Create("Model", new Vector3(0f, 0f, 0f), prop);
-        body.LocalScale = new Vector3(0.05f, 0.07f, 0.4f);
+        body.LocalScale = new Vector3(0.035f, 0.05f, 0.3f);
         var model = body.AddComponent<MeshRenderer>();
         model.Material = Wood.Clone();
         var anim = prop.AddComponent<Platform.Animation.AnimationController>();

@@ -200,7 +200,7 @@ public sealed class NavAgent : Component
             if (grid!.TryGetHeight(pos, out float h)) pos.Y = h;
         }
         // A shut leaf in the way: stand in front of it, whatever the baked grid says.
-        BlockedBy = grid != null && grid.Gates.Count > 0 ? grid.GateAcross(start, pos) : null;
+        BlockedBy = grid != null && grid.Gates.Count > 0 ? GateInTheWay(grid, start, pos) : null;
         if (BlockedBy != null) pos = start;
         Object.Position = pos;
         var moved = pos - start;
@@ -212,6 +212,27 @@ public sealed class NavAgent : Component
             var want = Rotations.LookRotation(flat);
             Object.Rotation = Rotations.RotateTowards(Object.Rotation, want, AngularSpeed * dt);
         }
+    }
+
+    // A shut gate this step walks into, on a way that goes through it (walking past a shut door
+    // along its wall is not walking into it).
+    private NavGate? GateInTheWay(NavigationGrid grid, Vector3 from, Vector3 to)
+    {
+        for (int g = 0; g < grid.Gates.Count; g++)
+        {
+            var gate = grid.Gates[g];
+            if (!gate.Blocks(from, to) || !gate.Closed) continue;
+            Vector3 p = from;
+            bool through = false;
+            for (int i = _next; i < _corners.Count && !through; i++)
+            {
+                through = gate.Crosses(p, _corners[i]);
+                p = _corners[i];
+            }
+            if (!through) through = gate.Crosses(p, Destination);
+            if (through) return gate;
+        }
+        return null;
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);

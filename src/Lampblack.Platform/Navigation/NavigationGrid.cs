@@ -38,17 +38,6 @@ public sealed class NavigationGrid
     /// Doorways whose leaves can shut them; a bake or a clear forgets them.
     public List<NavGate> Gates { get; } = new();
 
-    /// The first shut gate that a step from p to q would walk into, or none.
-    public NavGate? GateAcross(Vector3 p, Vector3 q)
-    {
-        for (int i = 0; i < Gates.Count; i++)
-        {
-            var gate = Gates[i];
-            if (gate.Blocks(p, q) && gate.Closed) return gate;
-        }
-        return null;
-    }
-
     /// Changes with every bake or clear, so agents know their paths are stale.
     public int Version { get; private set; }
     public float CellSize { get; private set; } = 0.25f;

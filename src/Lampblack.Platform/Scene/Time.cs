@@ -14,6 +14,17 @@ public sealed class Time
     public float TimeScale { get; set; } = 1f;          // 0 freezes the fixed steps and timed waits
     public bool InFixedStep { get; internal set; }      // inside the fixed steps of a frame (OnFixedStep, physics)
 
+    /// A frame of a frozen world: the clock stands, only unscaled time goes on.
+    internal void AdvanceFrozen(float frameSeconds)
+    {
+        if (frameSeconds < 0f || float.IsNaN(frameSeconds)) frameSeconds = 0f;
+        if (frameSeconds > 0.1f) frameSeconds = 0.1f;
+        UnscaledDeltaTime = frameSeconds;
+        DeltaTime = 0f;
+        UnscaledSinceStart += frameSeconds;
+        FrameCount++;
+    }
+
     internal void Advance(float frameSeconds)
     {
         if (frameSeconds < 0f || float.IsNaN(frameSeconds)) frameSeconds = 0f;

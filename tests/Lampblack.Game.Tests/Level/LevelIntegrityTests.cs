@@ -215,4 +215,21 @@ public sealed class LevelIntegrityTests
         p.Sim.Run(0.5f);
         Assert.True(p.Sim.IsOnScreen(hint), string.Join(" | ", p.Sim.TextOnScreen()));
     }
+
+    public static TheoryData<string, float, float> HidingPlaces => new()
+    {
+        { "HIDE_Wardrobe", 14.0f, 101.3f },
+        { "HIDE_Table", 5.6f, 92.3f },
+    };
+
+    [Theory]
+    [MemberData(nameof(HidingPlaces))]
+    public void The_hiding_places_the_hint_names_take_the_player_in(string name, float x, float z)
+    {
+        var p = new LevelProbe();
+        p.UseFrom(Upper(x, z), name);
+        p.Sim.Step(2);
+        Assert.False(p.Get("Player").ActiveSelf);
+        Assert.True(p.Get(name + "_Camera").ActiveInHierarchy);
+    }
 }

@@ -49,9 +49,8 @@ public static class HallwayBeats
         var cough = Props.Source(w, "AudioKashel", new Vector3(12.7f, Upper + 1.2f, 91.7f), SoundLibrary.Cough, loop: true, playOnEnable: true, parent: story);
         cough.Object.SetActive(false);
 
-        var s1 = SwitchBuilder.Switch1(w, "SWITCH_1", MechanismPose.At(13.89f, Upper + 1.25f, 96.05f, 90f), b.Light("Light_1"),
+        SwitchBuilder.Switch1(w, "SWITCH_1", MechanismPose.At(13.89f, Upper + 1.25f, 96.05f, 90f), b.Light("Light_1"),
             new Switch1Episode(entrance.Animator, b.Podjezd, ampoule, puddle, effect, cough.Object, glass, b.NicheWall, c.Dialogs, EpisodeLine));
-        _ = s1;
 
         // ---------------------------------------------------------------- key 1, door 1 and the noises
         var roar = Props.Source(w, "Noise_Roar", new Vector3(6.5f, Upper + 1.4f, 100.5f), maxDistance: 30f, parent: story);

@@ -44,6 +44,8 @@ public static class LevelDoorways
             var opened = door.Opened;
             var gate = new NavGate(door.Plan.Name, Jamb(door.Plan, -0.5f), Jamb(door.Plan, 0.5f))
             {
+                // Far enough back that the leaf swinging her way clears her.
+                Clearance = door.Plan.Width + 0.2f,
                 IsClosed = () => leaf.ActiveInHierarchy && Swing(hinge) < OpenEnough,
             };
             if (door.SheOpens)

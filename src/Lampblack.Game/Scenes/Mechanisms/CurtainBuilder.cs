@@ -14,11 +14,11 @@ namespace Lampblack.Game.Scenes.Mechanisms;
 /// last candle offers it.
 public static class CurtainBuilder
 {
-    public static CurtainParts Build(World world, string name, MechanismPose pose, SceneObject player, SceneObject? diary,
+    public static CurtainParts Build(World world, string name, MechanismPose worldPose, SceneObject player, SceneObject? diary,
         SceneObject? matchesUI, MatchsPlayer? matchsPlayer, SceneObject? matchLight, float width = 1.5f, float behind = 0.6f)
     {
-        var root = world.Create(name, pose.Position);
-        root.Rotation = pose.Rotation;
+        var root = world.Create(name, worldPose.Position);
+        root.Rotation = worldPose.Rotation;
         MechanismLook.Shape(world, "Rail", root, new Vector3(0f, 2.0f, 0f), new Vector3(0.02f, width + 0.1f, 0.02f), Mesh.Cylinder, MechanismLook.Steel)
             .LocalRotation = Euler.ToRotation(0f, 0f, 90f);
         // The cloth is what the player reaches for; drawn, it slides away with its collider.

@@ -102,6 +102,8 @@ public static class KeypadBuilder
         buttons[10] = cancel;
         var esc = InterfaceKit.Label(world, "EscapeHint", panel, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(440f, 60f), "Esc", 34f, InterfaceKit.Ash);
         _ = esc;
+        // With a pad: the D-pad steps over the keys, A presses one (B steps back, as Escape does).
+        panel.AddComponent<State.PadNavigation>().Items.AddRange(buttons);
         panel.SetActive(false);
         return (panel, window, buttons);
     }
