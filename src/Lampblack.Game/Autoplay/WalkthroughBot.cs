@@ -532,6 +532,10 @@ public sealed class WalkthroughBot
         _releaseNext.Add(key);
     }
 
+    /// Another hand had the controls for a while (the soak's random player): what the bot held
+    /// is let go and forgotten, so it presses again what it needs.
+    public void ControlsTakenOver() => ReleaseAll();
+
     private void ReleaseAll()
     {
         foreach (var k in _held) _w.Input.FeedKey(k, false);
