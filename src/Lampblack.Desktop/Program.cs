@@ -8,12 +8,15 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // Standard output on a full disk must not end the game.
+        Console.SetOut(new GuardedWriter(Console.Out, "standard output"));
         if (!CommandLineParser.TryParse(args, out var options, out var error)) return Fail(error, 2);
         if (options.Help)
         {
             Console.Out.WriteLine(CommandLineParser.Usage);
             return 0;
         }
+        if (PathCheck.Problem(options) is { } badPath) return Fail(badPath, 2);
         if (!options.Headless && DesktopHost.DisplayProblem() is { } problem) return Fail(problem, 3);
 
         InputReplay? replay = null;
@@ -28,6 +31,8 @@ public static class Program
 
         using var launcher = GameLauncher.Create(options, out error);
         if (launcher == null) return Fail(error, 2);
+        using var signals = new TerminationSignals();
+        launcher.Signals = signals;
         IFrameDriver? driver = options.Autoplay ? new AutoplayDriver(launcher.World, options.Language, options.DieOnce) : null;
 
         InputRecorder? recorder = null;
@@ -36,6 +41,7 @@ public static class Program
             try { recorder = new InputRecorder(options.Record); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
+                launcher.WriteToLogFile($"lampblack: --record: cannot write '{options.Record}': {e.Message}");
                 return Fail($"--record: cannot write '{options.Record}': {e.Message}", 2);
             }
         }
@@ -51,7 +57,10 @@ public static class Program
         {
             recorder?.Dispose();
         }
+        // A run that failed after its log was opened says why there too, not only on standard error.
+        if (code != 0 && error.Length > 0) launcher.WriteToLogFile("lampblack: " + error);
         launcher.Finish();
+        if (signals.Requested) return signals.ExitCode;
         if (code == 0 && driver?.Outcome is { } outcome)
         {
             if (outcome.Code == 0) Console.Out.WriteLine("lampblack: " + outcome.Line);

@@ -9,6 +9,7 @@ namespace Lampblack.Desktop.Input;
 public sealed class RaylibInput
 {
     private readonly bool[] _keys = new bool[(int)Key.Count];
+    private readonly bool[] _pressedSince = new bool[(int)Key.Count];
     private readonly bool[] _padButtons = new bool[(int)Platform.Input.GamepadButton.Count];
     private readonly Vector2[] _padSticks = new Vector2[2];
     private bool _padConnected;
@@ -33,14 +34,14 @@ public sealed class RaylibInput
             into.Add(InputEvent.Screen(w, h));
         }
 
+        Array.Clear(_pressedSince);
+        for (int rl = Raylib.GetKeyPressed(); rl != 0; rl = Raylib.GetKeyPressed())
+            if (KeyMap.FromRaylib(rl) is { } pressed) _pressedSince[(int)pressed] = true;
         foreach (var (key, rl) in KeyMap.Pairs)
         {
+            int k = (int)key;
             bool down = Raylib.IsKeyDown(rl);
-            if (down != _keys[(int)key])
-            {
-                _keys[(int)key] = down;
-                into.Add(InputEvent.KeyChange(key, down));
-            }
+            _keys[k] = KeyTaps.Step(key, _keys[k], down, _pressedSince[k], into);
         }
 
         for (int b = 0; b < 3; b++)
