@@ -33,6 +33,9 @@ public sealed class PlayerInspectionController : Component
         if (inspectButton != null && string.IsNullOrEmpty(inspectButton.KeyHint)) inspectButton.KeyHint = "E";
     }
 
+    /// This frame's ray, cast now (the crosshair probe asks what a look would offer).
+    internal void CastNow() => OnFrame();
+
     protected override void OnFrame()
     {
         if (World.Physics.RaycastOffered(Object.Position, Object.Forward, out var hit, maxDistance, INSPECTIONLayers))

@@ -21,6 +21,9 @@ public sealed class PlayerInteractionController : Component
         if (interactButton != null && string.IsNullOrEmpty(interactButton.KeyHint)) interactButton.KeyHint = "F";
     }
 
+    /// This frame's ray, cast now (the crosshair probe asks what a look would offer).
+    internal void CastNow() => OnFrame();
+
     protected override void OnFrame()
     {
         if (World.Physics.RaycastOffered(Object.Position, Object.Forward, out var hit, maxDistance, interactableLayers))
