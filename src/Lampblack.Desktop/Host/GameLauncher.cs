@@ -45,6 +45,7 @@ public sealed class GameLauncher : IDisposable
             if (!app.World.Scenes.Exists(scene))
             {
                 error = $"unknown scene '{scene}' (known: {string.Join(", ", app.World.Scenes.Names.OrderBy(n => n, StringComparer.Ordinal))})";
+                app.Dispose();
                 return null;
             }
         }
@@ -64,6 +65,7 @@ public sealed class GameLauncher : IDisposable
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
                 error = $"--log: cannot write '{options.LogPath}': {e.Message}";
+                app.Dispose();
                 return null;
             }
         }
@@ -101,7 +103,7 @@ public sealed class GameLauncher : IDisposable
         _logFile?.Flush();
     }
 
-    /// The clean end of a run: settings written out, the log file closed.
+    /// The clean end of a run: settings written out, the log file closed, the world let go.
     public void Finish()
     {
         SaveSettings();
@@ -112,5 +114,6 @@ public sealed class GameLauncher : IDisposable
     {
         _logFile?.Dispose();
         _logFile = null;
+        App.Dispose();
     }
 }
