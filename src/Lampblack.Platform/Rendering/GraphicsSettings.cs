@@ -5,13 +5,14 @@ public sealed class GraphicsSettings
 {
     public static readonly string[] QualityNames = { "Low", "Medium", "High" };
 
-    // Measured on a software renderer: lights and multisampling are what cost, a smaller
-    // render target is the cheap way back.
+    // Measured on a software renderer: lights per pixel are what cost, a smaller render
+    // target is the cheap way back; multisampling costs several times the frame, so the high
+    // level smooths its edges in the last pass instead.
     public static readonly GraphicsPreset[] Presets =
     {
-        new(Lights: 4, Msaa: false, ResolutionScale: 0.75f, FilmGrain: false, Vignette: false),
-        new(Lights: 8, Msaa: false, ResolutionScale: 1f, FilmGrain: false, Vignette: false),
-        new(Lights: 16, Msaa: true, ResolutionScale: 1f, FilmGrain: true, Vignette: true),
+        new(Lights: 4, SmoothEdges: false, ResolutionScale: 0.75f, FilmGrain: false, Vignette: false),
+        new(Lights: 8, SmoothEdges: false, ResolutionScale: 1f, FilmGrain: false, Vignette: false),
+        new(Lights: 16, SmoothEdges: true, ResolutionScale: 1f, FilmGrain: true, Vignette: true),
     };
 
     public int QualityLevel { get; set; } = 1;          // 0, 1 or 2
@@ -19,6 +20,10 @@ public sealed class GraphicsSettings
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
     public bool FullScreen { get; set; } = true;
+
+    // The player's own adjustments, read by the host each frame.
+    public float Brightness { get; set; } = 1f;         // the final picture's curve: 1 as made, lower darker
+    public float ResolutionScale { get; set; } = 1f;    // 0.5-1, times the level's own scale; the interface stays sharp
 
     /// The preset of the current level (a level set out of range counts as the nearest).
     public GraphicsPreset Preset => Presets[Math.Clamp(QualityLevel, 0, Presets.Length - 1)];
