@@ -4,12 +4,14 @@ using Lampblack.Platform.Rendering;
 namespace Lampblack.Desktop.Rendering;
 
 /// The platform's static batch on the GPU, cut by place as well as by look: each triangle goes
-/// to the cell of a 3 m grid its middle lies in, so a draw covers about a room's corner and is
+/// to the cell of a 6 m grid its middle lies in, so a draw covers about a room and is
 /// reached by the few lamps near it (the shader then runs only those), and a draw out of view
-/// is skipped. Transparent looks stay whole, so glass keeps its blending order.
+/// is skipped. Transparent looks stay whole, so glass keeps its blending order. The depth pass
+/// needs neither look nor light: it draws every opaque triangle in as few meshes as 16-bit
+/// indices allow (the same triangles, so the same depths).
 public sealed class BakedLevel : IDisposable
 {
-    public const float CellSize = 3f;
+    public const float CellSize = 6f;
 
     private readonly MeshBuilder _builder = new();
     private readonly Dictionary<(int, int, int), List<int>> _cells = new();
@@ -17,6 +19,7 @@ public sealed class BakedLevel : IDisposable
 
     public readonly List<BakedDraw> Opaque = new();
     public readonly List<BakedDraw> Transparent = new();
+    public readonly List<Raylib_cs.Mesh> DepthOnly = new();
     public StaticBatch? From { get; private set; }
     public int BakeCount { get; private set; }
     public int VertexCount { get; private set; }
@@ -46,6 +49,10 @@ public sealed class BakedLevel : IDisposable
                 }
             }
         }
+        foreach (var g in batch.Groups)
+            if (!IsTransparent(g.Material))
+                foreach (var chunk in g.Chunks) _builder.Add(chunk);
+        foreach (var c in _builder.Finish()) DepthOnly.Add(GpuMesh.Upload(c));
         From = batch;
         BakeCount++;
         VertexCount = vertices;
@@ -95,6 +102,7 @@ public sealed class BakedLevel : IDisposable
     {
         foreach (var d in Opaque) Raylib_cs.Raylib.UnloadMesh(d.Mesh);
         foreach (var d in Transparent) Raylib_cs.Raylib.UnloadMesh(d.Mesh);
+        GpuMesh.UnloadAll(DepthOnly);
         Opaque.Clear();
         Transparent.Clear();
     }

@@ -42,6 +42,9 @@ public sealed class LightUniforms : IDisposable
     /// The largest number of lights a draw got this frame.
     public int MostPerDraw { get; private set; }
 
+    /// Draws this frame per variant, in the order of ShaderSources.LightVariants.
+    public readonly int[] DrawsPerVariant = new int[ShaderSources.LightVariants.Length];
+
     public void SceneChanged() => _bounds.Clear();
 
     /// Chooses the frame's lights (at most `k`) as seen from the camera.
@@ -49,6 +52,7 @@ public sealed class LightUniforms : IDisposable
     {
         _frameNumber++;
         MostPerDraw = 0;
+        Array.Clear(DrawsPerVariant);
         var eye = camera.Object.Position;
         _eye = Handedness.ToRaylib(eye);
         _candidates.Clear();
@@ -119,6 +123,25 @@ public sealed class LightUniforms : IDisposable
         return Vector3.DistanceSquared(nearest, l.Position) < reach * reach;
     }
 
+    public Vector3 MoonDirection => _moonDir;
+    public Vector3 MoonColor => _moonColor;
+    public Vector3 Eye => _eye;
+
+    /// The frame's lights that reach a draw in this box, in the frame's order; says whether the
+    /// first of them is the frame's first (the one that glints).
+    public int Gather(Vector3 min, Vector3 max, float slack, Span<LightData> into, out bool firstShines)
+    {
+        int n = 0;
+        firstShines = false;
+        for (int i = 0; i < _count && n < into.Length; i++)
+        {
+            if (!Reaches(i, min, max, slack)) continue;
+            if (i == 0) firstShines = true;
+            into[n++] = _frame[i];
+        }
+        return n;
+    }
+
     /// The program for a draw in this box, with the lights that reach it set.
     public LitProgram For(Vector3 min, Vector3 max, float slack)
     {
@@ -131,6 +154,7 @@ public sealed class LightUniforms : IDisposable
             n++;
         }
         if (n > MostPerDraw) MostPerDraw = n;
+        DrawsPerVariant[VariantIndex(n)]++;
         var p = Variant(n);
         if (p.FrameSet != _frameNumber) SetFrame(p);
         if (p.Lights > 0 && (p.LightsFrame != _frameNumber || p.LightMask != mask))
@@ -171,10 +195,16 @@ public sealed class LightUniforms : IDisposable
 
     private LitProgram Variant(int lights)
     {
+        int at = VariantIndex(lights);
+        return _variants[at] ??= new LitProgram(ShaderSources.LightVariants[at], Log);
+    }
+
+    private static int VariantIndex(int lights)
+    {
         var sizes = ShaderSources.LightVariants;
         int at = 0;
         while (at < sizes.Length - 1 && sizes[at] < lights) at++;
-        return _variants[at] ??= new LitProgram(sizes[at], Log);
+        return at;
     }
 
     private void SetFrame(LitProgram p)

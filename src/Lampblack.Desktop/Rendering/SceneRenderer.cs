@@ -36,6 +36,17 @@ public sealed unsafe class SceneRenderer : IDisposable
     public int LastDrawCalls { get; private set; }
     public int LastLightCount => _lights.Count;
     public int LastMostLightsPerDraw => _lights.MostPerDraw;
+
+    /// The last frame's lit draws by shader variant, e.g. "0:12 1:40 2:7 4:3 8:0 16:0".
+    public string LastVariantUse
+    {
+        get
+        {
+            var parts = new string[ShaderSources.LightVariants.Length];
+            for (int i = 0; i < parts.Length; i++) parts[i] = $"{ShaderSources.LightVariants[i]}:{_lights.DrawsPerVariant[i]}";
+            return string.Join(' ', parts);
+        }
+    }
     public int LastCulled { get; private set; }
     public int BakeCount => _level.BakeCount;
     public int BakedVertexCount => _level.VertexCount;
@@ -109,6 +120,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         if (scene.BatchStale || scene.Batch == null) scene.BuildStaticBatch();
         _level.Upload(scene.Batch!);
+        // Sized once per bake, so a frame that sees more of the level allocates nothing.
+        _visibleOpaque.Capacity = Math.Max(_visibleOpaque.Capacity, _level.Opaque.Count);
+        _visibleTransparent.Capacity = Math.Max(_visibleTransparent.Capacity, _level.Transparent.Count);
         LastBakeMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
     }
 
@@ -138,6 +152,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         _opaque.Clear();
         _transparent.Clear();
         var renderers = scene.Renderers;
+        if (_opaque.Capacity < renderers.Count) _opaque.Capacity = renderers.Count * 2;
+        if (_transparent.Capacity < renderers.Count) _transparent.Capacity = renderers.Count * 2;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -169,7 +185,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(false, false, false, false);
-        foreach (var d in _visibleOpaque) { Raylib.DrawMesh(d.Mesh, _depthMaterial, Matrix4x4.Identity); LastDrawCalls++; }
+        foreach (var m in _level.DepthOnly) { Raylib.DrawMesh(m, _depthMaterial, Matrix4x4.Identity); LastDrawCalls++; }
         foreach (var (r, _) in _opaque) DrawMoving(r, _depthMaterial);
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(true, true, true, true);
