@@ -149,7 +149,7 @@ public static class DesktopHost
         finally
         {
             if (options.Benchmark)
-                Console.Out.WriteLine(stats.Summary($"{world.Scenes.ActiveScene} at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, quality {world.Graphics.QualityLevel}, {renderer.LastLightCount} lights (at most {renderer.LastMostLightsPerDraw} a draw; draws by lights {renderer.LastVariantUse}), {renderer.LastDrawCalls} draws"));
+                Console.Out.WriteLine(stats.Summary($"{world.Scenes.ActiveScene} at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, quality {world.Graphics.QualityLevel}, {renderer.LastLightCount} lights (at most {renderer.LastMostLightsPerDraw} a draw; draws by lights {renderer.LastVariantUse}), {renderer.LastDrawCalls} draws; the level's last bake and upload {renderer.LastBakeMilliseconds:0} ms"));
             audio.Dispose();
             renderer.Dispose();
             fonts.Dispose();
