@@ -110,10 +110,13 @@ public sealed class LightUniforms : IDisposable
         chosen.CopyTo(_frame);
     }
 
-    /// Does light i add anything inside the box (raylib's frame) of a draw with this slack?
-    public bool Reaches(int i, Vector3 min, Vector3 max, float slack)
+    private bool Reaches(int i, Vector3 min, Vector3 max, float slack) => Reaches(in _frame[i], min, max, slack);
+
+    /// Does the light add anything inside a draw's box (raylib's frame) with this slack? Its
+    /// room box (widened by the slack, as the shader widens it) must overlap the draw's box, and
+    /// its range must reach the box's nearest point; a little more, never less.
+    public static bool Reaches(in LightData l, Vector3 min, Vector3 max, float slack)
     {
-        ref var l = ref _frame[i];
         var boxMin = l.BoxMin - new Vector3(slack + ReachMargin);
         var boxMax = l.BoxMax + new Vector3(slack + ReachMargin);
         if (max.X < boxMin.X || min.X > boxMax.X || max.Y < boxMin.Y || min.Y > boxMax.Y || max.Z < boxMin.Z || min.Z > boxMax.Z) return false;
@@ -198,6 +201,9 @@ public sealed class LightUniforms : IDisposable
         int at = VariantIndex(lights);
         return _variants[at] ??= new LitProgram(ShaderSources.LightVariants[at], Log);
     }
+
+    /// The light count of the smallest variant that holds this many lights.
+    public static int VariantFor(int lights) => ShaderSources.LightVariants[VariantIndex(lights)];
 
     private static int VariantIndex(int lights)
     {
