@@ -28,8 +28,8 @@ namespace Lampblack.Bench;
 /// The three take turns in short segments, so the machine's noise falls on all of them.
 /// Targets: the game at least as fast as the same method, at least 1.5 times the naive
 /// program, and 60 fps at quality 1.
-/// `--screenshots DIR` saves the 3D view of each side at the same moment and says how far the
-/// bare pictures are from the game's.
+/// `--screenshots DIR` saves the 3D view of each side at the same moment (and the game's with
+/// its interface) and says how far the bare pictures are from the game's.
 ///   render-vs-bare [--seconds 6] [--segment 0.5] [--quality 1] [--screenshots DIR]
 public static class RenderVsBare
 {
@@ -141,14 +141,17 @@ public static class RenderVsBare
                 {
                     Directory.CreateDirectory(shots);
                     string stem = Path.Combine(shots, view.Stem);
+                    // The 3D view alone (the bare sides draw no interface), then with the interface.
                     Raylib.BeginDrawing();
                     renderer.Draw(world, 1280, 720);
+                    Shot(stem + "-game-3d.png");
+                    ui.Draw(world, 1280, 720);
                     Shot(stem + "-game.png");
                     Raylib.EndDrawing();
                     same.Frame(() => Shot(stem + "-same.png"));
                     naive.Frame(() => Shot(stem + "-naive.png"));
-                    Console.WriteLine($"    pictures: {ImageDiff.Compare(stem + "-game.png", stem + "-same.png").Line}");
-                    Console.WriteLine($"              {ImageDiff.Compare(stem + "-game.png", stem + "-naive.png").Line}");
+                    Console.WriteLine($"    pictures: {ImageDiff.Compare(stem + "-game-3d.png", stem + "-same.png").Line}");
+                    Console.WriteLine($"              {ImageDiff.Compare(stem + "-game-3d.png", stem + "-naive.png").Line}");
                 }
 
                 var sides = new (string Name, Action Frame)[] { ("game", GameFrame), ("same method", same.Frame), ("naive", naive.Frame) };

@@ -21,6 +21,7 @@ public sealed class LightUniforms : IDisposable
     private const int MaxLights = 16;
     // Beyond the exact reach, against rounding in the rasteriser's interpolation.
     private const float ReachMargin = 0.01f;
+    private const float ConeMargin = 0.01f;     // radians
     private static readonly Vector3 Everywhere = new(1e6f);
 
     private readonly LitProgram?[] _variants = new LitProgram?[ShaderSources.LightVariants.Length];
@@ -113,8 +114,9 @@ public sealed class LightUniforms : IDisposable
     private bool Reaches(int i, Vector3 min, Vector3 max, float slack) => Reaches(in _frame[i], min, max, slack);
 
     /// Does the light add anything inside a draw's box (raylib's frame) with this slack? Its
-    /// room box (widened by the slack, as the shader widens it) must overlap the draw's box, and
-    /// its range must reach the box's nearest point; a little more, never less.
+    /// room box (widened by the slack, as the shader widens it) must overlap the draw's box, its
+    /// range must reach the box's nearest point, and a spot's cone the sphere round the box; a
+    /// little more, never less.
     public static bool Reaches(in LightData l, Vector3 min, Vector3 max, float slack)
     {
         var boxMin = l.BoxMin - new Vector3(slack + ReachMargin);
@@ -123,7 +125,17 @@ public sealed class LightUniforms : IDisposable
         // Its falloff reaches nothing at its range.
         var nearest = Vector3.Clamp(l.Position, min, max);
         float reach = l.Range + ReachMargin;
-        return Vector3.DistanceSquared(nearest, l.Position) < reach * reach;
+        if (Vector3.DistanceSquared(nearest, l.Position) >= reach * reach) return false;
+        // A spot lights nothing outside its outer cone: the sphere round the box must meet it.
+        if (l.CosOuter <= -1f) return true;
+        var centre = (min + max) * 0.5f;
+        float radius = (max - min).Length() * 0.5f;
+        var toCentre = centre - l.Position;
+        float distance = toCentre.Length();
+        if (distance <= radius) return true;
+        float off = MathF.Acos(Math.Clamp(Vector3.Dot(toCentre / distance, l.Direction), -1f, 1f));
+        float spread = MathF.Asin(Math.Clamp(radius / distance, 0f, 1f));
+        return off - spread <= MathF.Acos(Math.Clamp(l.CosOuter, -1f, 1f)) + ConeMargin;
     }
 
     public Vector3 MoonDirection => _moonDir;

@@ -33,6 +33,10 @@ public class LightReachTests
         { "the flashlight on a wall past its range", true, new Vector3(-1f, -1f, 12.5f), new Vector3(1f, 1f, 12.7f), 0f, false },
         { "the flashlight on a big box whose near corner is in range", true, new Vector3(6f, 6f, 5f), new Vector3(20f, 20f, 20f), 0f, true },
         { "the flashlight on a big box whose near corner is out of range", true, new Vector3(8f, 8f, 5f), new Vector3(20f, 20f, 20f), 0f, false },
+        { "the flashlight beside a side wall it does not point at", true, new Vector3(3f, -1f, 0f), new Vector3(3.2f, 1f, 1.5f), 0f, false },
+        { "the flashlight on a side wall at the edge of its cone", true, new Vector3(3f, -1f, 4f), new Vector3(3.2f, 1f, 8f), 0f, true },
+        { "the flashlight on the wall behind the player", true, new Vector3(-1f, -1f, -3f), new Vector3(1f, 1f, -2.8f), 0f, false },
+        { "the flashlight on a box round the player", true, new Vector3(-1f, -1f, -1f), new Vector3(1f, 1f, 1f), 0f, true },
     };
 
     [Theory]
