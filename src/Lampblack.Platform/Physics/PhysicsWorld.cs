@@ -81,12 +81,14 @@ public sealed class PhysicsWorld : IFixedStepSystem, ISceneSystem
     public int BodyCount => _bodies.Count;
     public int TriggerCount => _triggers.Count;
 
-    // Jitter collects the islands that go to sleep or wake in a stack it grows the first time
-    // one does (88 B in the middle of play, when a pushed thing comes to rest); sized here.
-    private static void ReserveSleepingIslands(JWorld w)
+    // Jitter keeps two stacks it grows the first time they are needed, in the middle of play:
+    // the islands going to sleep or waking (88 B, when a pushed thing comes to rest) and its
+    // broad phase's free tree nodes (56 B, when two islands become one). Sized here.
+    private static void ReserveGrowingStacks(JWorld w)
     {
-        var field = typeof(JWorld).GetField("inactivateIslands", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance);
-        if (field?.GetValue(w) is Stack<(Jitter2.Collision.Island, bool)> stack) stack.EnsureCapacity(64);
+        const System.Reflection.BindingFlags Private = System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance;
+        if (typeof(JWorld).GetField("inactivateIslands", Private)?.GetValue(w) is Stack<(Jitter2.Collision.Island, bool)> sleeping) sleeping.EnsureCapacity(64);
+        if (typeof(Jitter2.Collision.DynamicTree).GetField("freeNodes", Private)?.GetValue(w.DynamicTree) is Stack<int> free) free.EnsureCapacity(1024);
     }
 
     private static JWorld NewJitterWorld()
@@ -95,7 +97,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, ISceneSystem
         // Same inputs, same run: tests and replays depend on it.
         w.SolveMode = SolveMode.Deterministic;
         w.DynamicTree.Filter = PairFilter;
-        ReserveSleepingIslands(w);
+        ReserveGrowingStacks(w);
         return w;
     }
 
