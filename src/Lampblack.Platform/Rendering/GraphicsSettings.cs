@@ -21,9 +21,11 @@ public sealed class GraphicsSettings
     public int Height { get; set; } = 720;
     public bool FullScreen { get; set; } = true;
 
-    // The player's own adjustments, read by the host each frame.
-    public float Brightness { get; set; } = 1f;         // the final picture's curve: 1 as made, lower darker
-    public float ResolutionScale { get; set; } = 1f;    // 0.5-1, times the level's own scale; the interface stays sharp
+    /// The gamma of the final pass: 1 leaves the picture alone, lower darkens, higher brightens.
+    public float Brightness { get; set; } = 1f;
+
+    /// Times the preset's own render scale, 0.5 to 1 (the interface is drawn at full size regardless).
+    public float ResolutionScale { get; set; } = 1f;
 
     /// The preset of the current level (a level set out of range counts as the nearest).
     public GraphicsPreset Preset => Presets[Math.Clamp(QualityLevel, 0, Presets.Length - 1)];
