@@ -13,11 +13,6 @@ namespace Lampblack.Desktop.Rendering;
 /// tone-mapped. A building at night: mostly dark.
 public sealed unsafe class SceneRenderer : IDisposable
 {
-    public static readonly Vector3 Ambient = LightUniforms.Ambient;
-    public static readonly Vector3 FogColor = LightUniforms.FogColor;
-    public const float FogDensity = LightUniforms.FogDensity;
-    public const float Exposure = LightUniforms.Exposure;
-
     private readonly Texture2D[] _textures;
     private RlMaterial _material;
     private RlMaterial _depthMaterial;
@@ -102,7 +97,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         _post ??= new PostProcess(world.Log);
 
         _post.Begin(graphics, screenW, screenH);
-        Raylib.ClearBackground(new RlColor(Encode(FogColor.X), Encode(FogColor.Y), Encode(FogColor.Z), (byte)255));
+        var fog = LightUniforms.FogColor;
+        Raylib.ClearBackground(new RlColor(Encode(fog.X), Encode(fog.Y), Encode(fog.Z), (byte)255));
         BeginView(camera, screenW, screenH);
         SortVisible(scene);
         DepthPass();
