@@ -15,7 +15,7 @@ namespace Lampblack.Desktop.Host;
 /// time, the scene and the interface drawn, sound topped up.
 public static class DesktopHost
 {
-    public const string Title = "Lampblack";
+    public static readonly string Title = "Lampblack " + Lampblack.Game.GameVersion.Text;
     // The world lets no frame count for more than this (a stall must not unleash catch-up);
     // --seconds counts game time, so it does the same.
     private const float MaxFrameSeconds = 0.1f;
@@ -74,6 +74,10 @@ public static class DesktopHost
             return 3;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        var icon = Lampblack.Desktop.Ui.GameIcon.Draw(64);
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
+        if (launcher.Crash != null) launcher.Crash.Renderer = Lampblack.Desktop.Crash.GlRenderer.Describe();
 
         int appliedFps = -1;
         int appliedW = width, appliedH = height;
@@ -123,7 +127,7 @@ public static class DesktopHost
                 // The bot plays in 1/60 s frames, as it does headless: a slow window slows the
                 // game down rather than changing the run.
                 if (driver != null && replay == null) dt = HeadlessHost.FrameTime;
-                FrameInput.Feed(world, events, dt, driver, replay != null, recorder, tap);
+                FrameInput.Feed(world, events, dt, driver, replay != null, recorder, tap, launcher.Crash?.Trail);
 
                 long t0 = Stopwatch.GetTimestamp();
                 world.Tick(dt);
@@ -140,6 +144,7 @@ public static class DesktopHost
                 ApplyPointer(world, input, ref cursorLocked, ref cursorHidden);
 
                 int sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
+                launcher.Crash?.WindowIs(sw, sh, Raylib.IsWindowFullscreen());
                 bool last = limit.Count(MathF.Min(dt, MaxFrameSeconds)) || world.QuitRequested || driver?.Outcome != null;
 
                 Raylib.BeginDrawing();
