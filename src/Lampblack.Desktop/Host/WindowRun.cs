@@ -53,7 +53,7 @@ public sealed class WindowRun
     public string Error { get; private set; } = "";
 
     private WindowRun(GameLauncher launcher, HostOptions options, InputReplay? replay, InputRecorder? recorder, IFrameDriver? driver,
-        StartupTimes startup, int width, int height, bool msaa)
+        StartupTimes startup, int width, int height)
     {
         _launcher = launcher;
         _world = launcher.World;
@@ -68,7 +68,7 @@ public sealed class WindowRun
         startup.FontsLoaded();
         if (_fonts.IsFallback) _world.Log.Write("Font: the game's font was not found; texts other than Latin will not show");
         _ui = new UiRenderer(_fonts);
-        _renderer = new SceneRenderer { MultisampledWindow = msaa };
+        _renderer = new SceneRenderer();
         startup.RendererReady();
         _audio = new AudioOutput(_world.Log);
         startup.AudioOpened();
@@ -83,12 +83,8 @@ public sealed class WindowRun
         error = "";
         var world = launcher.World;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        // Multisampling can only be asked for when the window is made, and a multisampled
-        // window costs every quality level about 3 ms a frame on a software renderer; so only a
-        // game started at high quality gets it (high quality chosen later draws without it).
         var graphics = world.Graphics;
-        bool msaa = graphics.Preset.Msaa;
-        Raylib.SetConfigFlags((msaa ? ConfigFlags.Msaa4xHint : 0) | (options.Windowed ? ConfigFlags.ResizableWindow : 0));
+        Raylib.SetConfigFlags(options.Windowed ? ConfigFlags.ResizableWindow : 0);
         int width = options.Width ?? graphics.Width, height = options.Height ?? graphics.Height;
         var startup = new StartupTimes();
         Raylib.InitWindow(width, height, DesktopHost.Title);
@@ -103,7 +99,7 @@ public sealed class WindowRun
         Raylib.SetWindowIcon(icon);
         Raylib.UnloadImage(icon);
         if (launcher.Crash != null) launcher.Crash.Renderer = Lampblack.Desktop.Crash.GlRenderer.Describe();
-        return new WindowRun(launcher, options, replay, recorder, driver, startup, width, height, msaa);
+        return new WindowRun(launcher, options, replay, recorder, driver, startup, width, height);
     }
 
     /// The first scene starts and the window takes the size and rate the game asks for.
@@ -184,7 +180,7 @@ public sealed class WindowRun
     public void Close()
     {
         if (_options.Benchmark)
-            Console.Out.WriteLine(_stats.Summary($"{_world.Scenes.ActiveScene} at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, quality {_world.Graphics.QualityLevel}{(_renderer.MultisampledWindow ? " (MSAA)" : "")}, {_renderer.LastLightCount} lights, {_renderer.LastDrawCalls} draws"));
+            Console.Out.WriteLine(_stats.Summary($"{_world.Scenes.ActiveScene} at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, quality {_world.Graphics.QualityLevel}, {_renderer.LastLightCount} lights (at most {_renderer.LastMostLightsPerDraw} a draw; draws by lights {_renderer.LastVariantUse}), {_renderer.LastDrawCalls} draws; the level's last bake and upload {_renderer.LastBakeMilliseconds:0} ms"));
         _recorder?.Dispose();
         _launcher.SaveSettings();
         _audio.Dispose();

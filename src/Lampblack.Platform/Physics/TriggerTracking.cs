@@ -6,7 +6,7 @@ namespace Lampblack.Platform.Physics;
 /// Trigger volumes: who is inside each after a step, and the newcomers reported once.
 public sealed partial class PhysicsWorld
 {
-    private readonly List<(Collider Volume, Collider Other)> _entries = new();
+    private readonly List<(Collider Volume, Collider Other)> _entries = new(ExpectedInside);
 
     private void DetectTriggers()
     {
