@@ -42,14 +42,14 @@ public sealed class SoundCaptions : Component
     /// The captions now up, oldest first.
     public IReadOnlyList<Caption> Shown => _shown;
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         if (_mixer != null) _mixer.Started -= Heard;
         _mixer = World.Audio;
         _mixer.Started += Heard;
     }
 
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         if (_mixer != null) _mixer.Started -= Heard;
         _mixer = null;
@@ -57,7 +57,7 @@ public sealed class SoundCaptions : Component
         Draw();
     }
 
-    protected internal override void OnRemoved()
+    protected override void OnRemoved()
     {
         if (_mixer != null) _mixer.Started -= Heard;
         _mixer = null;
@@ -82,7 +82,7 @@ public sealed class SoundCaptions : Component
         if (_shown.Count > Slots.Count) _shown.RemoveAt(0);
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         var options = GameOptions.For(World);
         if (!options.IsOn(OptionKeys.Captions)) _shown.Clear();

@@ -78,7 +78,7 @@ public sealed class SubtitlePresenter : ILateFrameSystem, ISceneSystem
         for (int i = _lines.Count - 1; i >= 0; i--)
         {
             var line = _lines[i];
-            if (line.Label.Removed) { _lines.RemoveAt(i); continue; }
+            if (line.Label.Object.IsRemoved) { _lines.RemoveAt(i); continue; }
             if (line.Version != options.Version) Style(line, options);
             if (line.Label.Text != line.Written) Begin(line, options);
             else if (line.Pages.Count > 1 && line.Page < line.Pages.Count - 1)

@@ -13,12 +13,16 @@ public sealed class FallenBoard : Component
     public RigidBody? Body;
     private float _looseFor;
 
-    protected internal override void OnFixedStep()
+    protected override void OnFixedStep()
     {
         if (Body == null || Body.IsKinematic) return;
         _looseFor += Time.FixedStep;
         if (_looseFor < SettleSeconds) return;
         Object.Layer = Layers.IgnoreRaycast;
+        // Nor may it stand in the way of the feet: boards that came to rest on end in the
+        // doorway would shut the very room they were nailed across. It stays where it fell.
+        Body.IsKinematic = true;
+        if (Object.GetComponent<Collider>() is { } shape) shape.Enabled = false;
         Enabled = false;
     }
 }

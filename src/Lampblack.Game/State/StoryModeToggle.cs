@@ -17,7 +17,7 @@ public sealed class StoryModeToggle : Lampblack.Platform.Scene.Component
         Show();
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (GameOptions.For(World).Version != _version) Show();
     }

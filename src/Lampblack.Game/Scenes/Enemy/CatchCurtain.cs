@@ -12,13 +12,13 @@ public sealed class CatchCurtain : Component
     public UiImage? Black;
     private float _t;
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         _t = 0f;
         Show();
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         _t += Time.DeltaTime;
         Show();

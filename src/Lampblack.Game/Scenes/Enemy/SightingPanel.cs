@@ -35,14 +35,14 @@ public sealed class SightingPanel : Component
 
     private long _openedFrame;
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         _openedFrame = World.Time.FrameCount;
         if (Npc?.Sighting is not { } s) { Object.SetActive(false); return; }
         Lay(s);
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (World.Time.FrameCount == _openedFrame) return;
         var input = World.Input;
