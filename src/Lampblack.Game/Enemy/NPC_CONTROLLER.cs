@@ -45,7 +45,7 @@ public sealed class NPC_CONTROLLER : Component
     public const float CatchBlack = 1f;             // seconds from the catch until the screen is black
     public const float CatchHold = 0.6f;            // seconds it stays black before the respawn
 
-    /// Where she was and where the player was the first time she saw them in this hunt; the death panel reads it.
+    /// Where she was and where the player was when she last began to see them; the death panel reads it.
     public EnemySighting? Sighting;
 
     protected override void OnStart()
