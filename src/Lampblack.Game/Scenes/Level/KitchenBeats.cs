@@ -32,6 +32,7 @@ public static class KitchenBeats
         action3.audioC_2 = SoundLibrary.DoorOpen;
         action3.ANIMATION_ACTION_DOOR = kitchenDoor.Animator;
         MechanismTemplate.Offer(kitchenDoor.Leaf, action3.Object);
+        kitchenDoor.Root.AddComponent<KnockedBackLine>().Dialogs = c.Dialogs;
 
         SwitchBuilder.Switch2(w, "SWITCH_2", MechanismPose.At(KitchenDoor.X - 0.11f, Upper + 1.25f, 100.3f, 90f), b.Light("Light_2"));
 
@@ -51,7 +52,7 @@ public static class KitchenBeats
         Props.Grip(phoneUse, new Vector3(0.4f, 0.3f, 0.4f));
         var face = FaceAtWindow(w, story);
 
-        var key3 = KeyBuilder.Key3(w, "KEY_3", MechanismPose.At(3.22f, KitchenWindow.Bottom + 0.02f, 100.35f, 70f), window.Animator, wind);
+        var key3 = KeyBuilder.Key3(w, "KEY_3", MechanismPose.At(3.1f, KitchenWindow.Bottom + 0.02f, 100.3f, 70f), window.Animator, wind);
         key3.Root.SetActive(false);
 
         // The light that stutters is the living room's: the one whose switch the beat fools.
