@@ -160,7 +160,7 @@ public static class DesktopHost
                 Raylib.EndDrawing();
                 presentMs = Stopwatch.GetElapsedTime(t4).TotalMilliseconds;
                 long presented = Stopwatch.GetTimestamp();
-                stats.Add(Stopwatch.GetElapsedTime(lastPresent, presented).TotalMilliseconds);
+                stats.Add(Stopwatch.GetElapsedTime(lastPresent, presented).TotalMilliseconds, world.Scenes.ActiveScene);
                 lastPresent = presented;
                 audio.Pump(world.Audio);
                 if (options.Benchmark && limit.Frames == 1)
@@ -174,7 +174,7 @@ public static class DesktopHost
         finally
         {
             if (options.Benchmark)
-                Console.Out.WriteLine(stats.Summary($"{world.Scenes.ActiveScene} at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, quality {world.Graphics.QualityLevel}{(renderer.MultisampledWindow ? " (MSAA)" : "")}, {renderer.LastLightCount} lights, {renderer.LastDrawCalls} draws"));
+                Console.Out.WriteLine(stats.Summary($"scenes {stats.ScenesCovered(world.Scenes.ActiveScene)} at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, quality {world.Graphics.QualityLevel}{(renderer.MultisampledWindow ? " (MSAA)" : "")}, {renderer.LastLightCount} lights, {renderer.LastDrawCalls} draws"));
             // What must not be lost goes first: the sound device's close can stall.
             recorder?.Dispose();
             launcher.SaveSettings();
@@ -243,7 +243,19 @@ public static class DesktopHost
         if (wantFull != full || (first && wantFull != Raylib.IsWindowFullscreen()))
         {
             full = wantFull;
-            if (Raylib.IsWindowFullscreen() != wantFull) Raylib.ToggleFullscreen();
+            if (Raylib.IsWindowFullscreen() != wantFull)
+            {
+                // Full screen is the monitor's own mode: a window toggled at its windowed size
+                // would leave a 1280x720 picture in the corner of a larger screen.
+                if (wantFull)
+                {
+                    int monitor = Raylib.GetCurrentMonitor();
+                    int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+                    if (mw >= 160 && mh >= 120) Raylib.SetWindowSize(mw, mh);
+                }
+                Raylib.ToggleFullscreen();
+                if (!wantFull) Raylib.SetWindowSize(w, h);
+            }
         }
     }
 
