@@ -178,4 +178,24 @@ public sealed class PausePanelTests : IDisposable
         Assert.Equal(2, sim.World.Graphics.QualityLevel);
         Assert.True(sim.FindButton("LowQualityBtn")!.Interactable);
     }
+
+    [Theory]
+    [InlineData("LowQualityBtn", 0)]
+    [InlineData("MedQualityBtn", 1)]
+    [InlineData("HightQualityBtn", 2)]
+    public void The_chosen_quality_button_is_drawn_as_chosen_and_the_others_as_buttons(string chosen, int level)
+    {
+        var (sim, _) = Run();
+        sim.Tap(Key.P);
+        // From another level first, so the choice is a change.
+        sim.Click(level == 0 ? "HightQualityBtn" : "LowQualityBtn");
+        sim.Click(chosen);
+        Assert.Equal(level, sim.World.Graphics.QualityLevel);
+        foreach (var name in new[] { "LowQualityBtn", "MedQualityBtn", "HightQualityBtn" })
+        {
+            var b = sim.FindButton(name)!;
+            Assert.Equal(name == chosen, b.Selected);
+            Assert.Equal(name != chosen, b.Interactable);
+        }
+    }
 }
