@@ -188,7 +188,10 @@ public sealed class LevelInterface
 
         pauseButton.AddListener(pause.GetPauseMobile);
         resume.AddListener(pause.GetPauseMobile);
-        quit.AddListener(pause.QuitInMenu);
+        var confirm = quit.Object.AddComponent<QuitConfirm>();
+        confirm.Pause = pause;
+        confirm.Label = InterfaceKit.ButtonLabel(quit);
+        quit.AddListener(confirm.Press);
         soundSlider.AddListener(_ => pause.ChangeVolumeValue());
         sensSlider.AddListener(_ => pause.ChangePlayerSensetiveValue());
 

@@ -9,11 +9,12 @@ public static class LevelHintText
 {
     internal readonly record struct Entry(int Number, string Rus, string Eng, string China);
 
-    public const int KitchenKnockedBack = 201;
+    public const int KitchenKnockedBack = 201, QuitAsk = 202;
 
     internal static readonly Entry[] Entries =
     {
         new(201, "Из-за двери постучали в ответ… Попробовать ещё раз.", "Something knocked back from behind the door… Try it again.", "门后有东西回敲了……再试一次。"),
+        new(202, "Выйти из игры? Ещё раз", "Quit the game? Again", "退出游戏？再按一次"),
     };
 
     public static string Get(int number)
