@@ -291,11 +291,19 @@ public sealed unsafe class SceneRenderer : IDisposable
         _candidates.Clear();
         Vector3 moonDir = new(0f, -1f, 0f), moonColor = Vector3.Zero;
         float moonLum = 0f;
+        Vector3 ambient = Vector3.Zero;
+        bool sceneAmbient = false;
         var lights = scene.Lights;
         for (int i = 0; i < lights.Count; i++)
         {
             var l = lights[i];
             var color = l.Color.Rgb * l.Intensity;
+            if (l.Kind == LightKind.Ambient)
+            {
+                ambient += color;
+                sceneAmbient = true;
+                continue;
+            }
             if (l.Kind == LightKind.Directional)
             {
                 float lum = color.X + color.Y + color.Z;
@@ -372,7 +380,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetShaderValue(s, p.MoonDir, moonDir, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, p.MoonColor, moonColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, p.ViewPos, Handedness.ToRaylib(eye), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(s, p.AmbientLoc, Ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, p.AmbientLoc, sceneAmbient ? ambient : Ambient, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, p.FogColorLoc, FogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, p.FogDensityLoc, FogDensity, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(s, p.ExposureLoc, Exposure, ShaderUniformDataType.Float);
