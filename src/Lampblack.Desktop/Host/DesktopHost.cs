@@ -15,7 +15,7 @@ namespace Lampblack.Desktop.Host;
 /// time, the scene and the interface drawn, sound topped up.
 public static class DesktopHost
 {
-    public const string Title = "Lampblack";
+    public static readonly string Title = "Lampblack " + Lampblack.Game.GameVersion.Text;
     // The world lets no frame count for more than this (a stall must not unleash catch-up);
     // --seconds counts game time, so it does the same.
     private const float MaxFrameSeconds = 0.1f;
@@ -58,12 +58,8 @@ public static class DesktopHost
         if (problem != null) { error = problem; return 3; }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        // Multisampling can only be asked for when the window is made, and a multisampled
-        // window costs every quality level about 3 ms a frame on a software renderer; so only a
-        // game started at high quality gets it (high quality chosen later draws without it).
         var graphics = world.Graphics;
-        bool msaa = graphics.Preset.Msaa;
-        Raylib.SetConfigFlags((msaa ? ConfigFlags.Msaa4xHint : 0) | (options.Windowed ? ConfigFlags.ResizableWindow : 0));
+        Raylib.SetConfigFlags(options.Windowed ? ConfigFlags.ResizableWindow : 0);
         int width = options.Width ?? graphics.Width, height = options.Height ?? graphics.Height;
         var startup = Stopwatch.StartNew();
         Raylib.InitWindow(width, height, Title);
@@ -74,6 +70,10 @@ public static class DesktopHost
             return 3;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        var icon = Lampblack.Desktop.Ui.GameIcon.Draw(64);
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
+        if (launcher.Crash != null) launcher.Crash.Renderer = Lampblack.Desktop.Crash.GlRenderer.Describe();
 
         int appliedFps = -1;
         int appliedW = width, appliedH = height;
@@ -84,7 +84,7 @@ public static class DesktopHost
         double fontsMs = startup.Elapsed.TotalMilliseconds;
         if (fonts.IsFallback) world.Log.Write("Font: the game's font was not found; texts other than Latin will not show");
         var ui = new UiRenderer(fonts);
-        var renderer = new SceneRenderer { MultisampledWindow = msaa };
+        var renderer = new SceneRenderer();
         double rendererMs = startup.Elapsed.TotalMilliseconds;
         var audio = new AudioOutput(world.Log);
         double audioMs = startup.Elapsed.TotalMilliseconds;
@@ -123,7 +123,7 @@ public static class DesktopHost
                 // The bot plays in 1/60 s frames, as it does headless: a slow window slows the
                 // game down rather than changing the run.
                 if (driver != null && replay == null) dt = HeadlessHost.FrameTime;
-                FrameInput.Feed(world, events, dt, driver, replay != null, recorder, tap);
+                FrameInput.Feed(world, events, dt, driver, replay != null, recorder, tap, launcher.Crash?.Trail);
 
                 long t0 = Stopwatch.GetTimestamp();
                 world.Tick(dt);
@@ -140,6 +140,7 @@ public static class DesktopHost
                 ApplyPointer(world, input, ref cursorLocked, ref cursorHidden);
 
                 int sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
+                launcher.Crash?.WindowIs(sw, sh, Raylib.IsWindowFullscreen());
                 bool last = limit.Count(MathF.Min(dt, MaxFrameSeconds)) || world.QuitRequested || driver?.Outcome != null;
 
                 Raylib.BeginDrawing();
@@ -174,7 +175,7 @@ public static class DesktopHost
         finally
         {
             if (options.Benchmark)
-                Console.Out.WriteLine(stats.Summary($"scenes {stats.ScenesCovered(world.Scenes.ActiveScene)} at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, quality {world.Graphics.QualityLevel}{(renderer.MultisampledWindow ? " (MSAA)" : "")}, {renderer.LastLightCount} lights, {renderer.LastDrawCalls} draws"));
+                Console.Out.WriteLine(stats.Summary($"scenes {stats.ScenesCovered(world.Scenes.ActiveScene)} at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, quality {world.Graphics.QualityLevel}, {renderer.LastLightCount} lights (at most {renderer.LastMostLightsPerDraw} a draw; draws by lights {renderer.LastVariantUse}), {renderer.LastDrawCalls} draws; the level's last bake and upload {renderer.LastBakeMilliseconds:0} ms"));
             // What must not be lost goes first: the sound device's close can stall.
             recorder?.Dispose();
             launcher.SaveSettings();

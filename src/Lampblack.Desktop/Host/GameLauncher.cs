@@ -18,6 +18,8 @@ public sealed class GameLauncher : IDisposable
     public GameApp App { get; }
     public World World => App.World;
     public string FirstScene { get; }
+    /// What a crash report would tell about this run; null in runs that keep no records (tests).
+    public Lampblack.Desktop.Crash.CrashContext? Crash { get; set; }
 
     private GameLauncher(GameApp app, string firstScene, TextWriter? logFile)
     {

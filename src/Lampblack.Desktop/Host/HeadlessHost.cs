@@ -29,7 +29,7 @@ public static class HeadlessHost
                 events.Clear();
                 float dt = FrameTime;
                 if (replay != null && !replay.Next(events, out dt)) break;
-                FrameInput.Feed(world, events, dt, driver, replay != null, recorder, tap);
+                FrameInput.Feed(world, events, dt, driver, replay != null, recorder, tap, launcher.Crash?.Trail);
                 long t0 = Stopwatch.GetTimestamp();
                 world.Tick(dt);
                 launcher.AfterFrame();

@@ -32,6 +32,9 @@ public static class MenuScene
         var rule = InterfaceKit.Panel(world, "Rule", canvas, Centre, new Vector2(0f, 195f), new Vector2(620f, 3f),
             InterfaceKit.Ember.WithAlpha(0.35f), 0f);
         rule.GetComponent<UiImage>()!.RaycastTarget = false;
+        // A player quoting a bug report reads the version off the menu's corner.
+        InterfaceKit.Label(world, "Version", canvas, new Vector2(1f, 0f), new Vector2(-170f, 30f), new Vector2(300f, 40f),
+            GameVersion.Text, 26f, InterfaceKit.Ash.WithAlpha(0.6f), TextAlign.Right);
 
         var size = new Vector2(520f, 100f);
         var start = InterfaceKit.Button(world, "StartButton", canvas, Centre, new Vector2(0f, 70f), size, 7, "Enter");
