@@ -13,6 +13,8 @@ namespace Lampblack.Desktop.Rendering;
 public sealed class LightUniforms : IDisposable
 {
     public static readonly Vector3 Ambient = new(0.022f, 0.024f, 0.034f);
+    /// The share of a spot's half-angle that is lit at full strength.
+    public const float SpotCore = 0.3f;
     public static readonly Vector3 FogColor = new(0.006f, 0.007f, 0.011f);
     public const float FogDensity = 0.06f;
     public const float Exposure = 1.1f;
@@ -101,7 +103,9 @@ public sealed class LightUniforms : IDisposable
                 float half = Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * Euler.DegToRad;
                 data.Direction = Vector3.Normalize(Handedness.ToRaylib(l.Object.Forward));
                 data.CosOuter = MathF.Cos(half);
-                data.CosInner = MathF.Cos(half * 0.7f);
+                // Full strength only near the axis, fading over most of the cone: a pool of
+                // light with a soft rim, not a hard-edged disc.
+                data.CosInner = MathF.Cos(half * SpotCore);
                 // The flashlight rides with the camera; it is never the light that gets dropped.
                 data.Favoured = Vector3.DistanceSquared(l.Object.Position, eye) < 1f || l.Object.IsDescendantOf(camera.Object) || camera.Object.IsDescendantOf(l.Object);
             }
