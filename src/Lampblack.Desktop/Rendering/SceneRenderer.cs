@@ -261,5 +261,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         _post?.Dispose();
         foreach (var t in _textures) Raylib.UnloadTexture(t);
         Raylib.UnloadShader(_depth);
+        // The two materials' shaders and textures are let go above and by their programs;
+        // what each still holds of its own is its list of maps.
+        Raylib.MemFree(_material.Maps);
+        _material.Maps = null;
+        Raylib.MemFree(_depthMaterial.Maps);
+        _depthMaterial.Maps = null;
     }
 }

@@ -40,7 +40,7 @@ public sealed class NPC_CONTROLLER : Component
     public SoundSource? AS;
     public SoundClip? LindaOR;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         anim = GetComponent<AnimationController>();
         agent = GetComponent<NavAgent>();
@@ -53,14 +53,14 @@ public sealed class NPC_CONTROLLER : Component
     // She appears silently: the enabling that comes with her first activation is before the
     // set-up has found her voice. Put in the scene asleep (switched off) and woken later by the
     // story, she has her voice from the start, so waking her is heard.
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         if (!Enabled) AS = GetComponent<SoundSource>();
     }
 
-    protected internal override void OnEnabled() => AS?.PlayOneShot(LindaOR);
+    protected override void OnEnabled() => AS?.PlayOneShot(LindaOR);
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         FindTargetRayCast();
         if (target == null)

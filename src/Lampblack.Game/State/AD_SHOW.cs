@@ -8,7 +8,7 @@ public sealed class AD_SHOW : Component
 {
     public AdInterstitial? ADS;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         ADS = World.FindComponent<AdInterstitial>();
         ADS?.ShowInterstitial();

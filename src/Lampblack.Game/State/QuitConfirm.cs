@@ -34,14 +34,14 @@ public sealed class QuitConfirm : Component
         }
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (!Asking) return;
         _left -= World.Time.UnscaledDeltaTime;
         if (_left <= 0f) Forget();
     }
 
-    protected internal override void OnDisabled() => Forget();
+    protected override void OnDisabled() => Forget();
 
     private void Forget()
     {

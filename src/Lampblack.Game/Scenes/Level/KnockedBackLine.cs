@@ -14,9 +14,9 @@ public sealed class KnockedBackLine : Component
 
     private bool _answeredAtStart;
 
-    protected internal override void OnStart() => _answeredAtStart = Action_3.Action_3_door != 0;
+    protected override void OnStart() => _answeredAtStart = Action_3.Action_3_door != 0;
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (_answeredAtStart || Action_3.Action_3_door == 0) return;
         if (Dialogs != null && string.IsNullOrEmpty(Dialogs.dialogTextHINT?.Text))

@@ -14,9 +14,9 @@ public sealed class ScreenFlicker : Component
 
     private float _t;
 
-    protected internal override void OnEnabled() => _t = 0f;
+    protected override void OnEnabled() => _t = 0f;
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         _t += Time.DeltaTime;
         float cut = MathF.Sin(_t * 2.3f) * MathF.Sin(_t * 0.7f + 1.3f);
