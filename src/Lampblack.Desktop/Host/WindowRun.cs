@@ -169,7 +169,7 @@ public sealed class WindowRun
         Raylib.EndDrawing();
         _presentMs = Stopwatch.GetElapsedTime(t4).TotalMilliseconds;
         long presented = Stopwatch.GetTimestamp();
-        _stats.Add(Stopwatch.GetElapsedTime(_lastPresent, presented).TotalMilliseconds);
+        _stats.Add(Stopwatch.GetElapsedTime(_lastPresent, presented).TotalMilliseconds, _world.Scenes.ActiveScene);
         _lastPresent = presented;
         _audio.Pump(_world.Audio);
         if (_options.Benchmark && _limit.Frames == 1) Console.Out.WriteLine(_startup.Line());
@@ -180,7 +180,7 @@ public sealed class WindowRun
     public void Close()
     {
         if (_options.Benchmark)
-            Console.Out.WriteLine(_stats.Summary($"{_world.Scenes.ActiveScene} at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, quality {_world.Graphics.QualityLevel}, {_renderer.LastLightCount} lights (at most {_renderer.LastMostLightsPerDraw} a draw; draws by lights {_renderer.LastVariantUse}), {_renderer.LastDrawCalls} draws; the level's last bake and upload {_renderer.LastBakeMilliseconds:0} ms"));
+            Console.Out.WriteLine(_stats.Summary($"scenes {_stats.ScenesCovered(_world.Scenes.ActiveScene)} at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, quality {_world.Graphics.QualityLevel}, {_renderer.LastLightCount} lights (at most {_renderer.LastMostLightsPerDraw} a draw; draws by lights {_renderer.LastVariantUse}), {_renderer.LastDrawCalls} draws; the level's last bake and upload {_renderer.LastBakeMilliseconds:0} ms"));
         _recorder?.Dispose();
         _launcher.SaveSettings();
         _audio.Dispose();
@@ -248,7 +248,19 @@ public sealed class WindowRun
         if (wantFull != _appliedFull || (first && wantFull != Raylib.IsWindowFullscreen()))
         {
             _appliedFull = wantFull;
-            if (Raylib.IsWindowFullscreen() != wantFull) Raylib.ToggleFullscreen();
+            if (Raylib.IsWindowFullscreen() != wantFull)
+            {
+                // Full screen is the monitor's own mode: a window toggled at its windowed size
+                // would leave a 1280x720 picture in the corner of a larger screen.
+                if (wantFull)
+                {
+                    int monitor = Raylib.GetCurrentMonitor();
+                    int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+                    if (mw >= 160 && mh >= 120) Raylib.SetWindowSize(mw, mh);
+                }
+                Raylib.ToggleFullscreen();
+                if (!wantFull) Raylib.SetWindowSize(_appliedW, _appliedH);
+            }
         }
     }
 

@@ -25,7 +25,7 @@ public sealed class LevelInterface
     // Slots: anchored, empty, active. Fill them with children.
     public SceneObject InteractionButtonSlot { get; private init; } = null!;   // bottom right, 200×200
     public SceneObject FlashlightButtonSlot { get; private init; } = null!;    // above the interaction slot, 160×160
-    public SceneObject HideExitButtonSlot { get; private init; } = null!;      // bottom centre, 420×120
+    public SceneObject HideExitButtonSlot { get; private init; } = null!;      // bottom right, 420×120
     public SceneObject InspectPanelSlot { get; private init; } = null!;        // the whole screen
     public SceneObject KeypadPanelSlot { get; private init; } = null!;         // the whole screen
     public SceneObject MatchesIcon { get; private init; } = null!;             // top left; inactive until the matches are taken
@@ -49,7 +49,8 @@ public sealed class LevelInterface
         // Slots first, so that whatever fills them draws under the message lines and the pause panel.
         var interaction = InterfaceKit.Slot(world, "InteractionButtonSlot", canvas, BottomRight, new Vector2(-220f, 250f), new Vector2(200f, 200f));
         var flashlight = InterfaceKit.Slot(world, "FlashlightButtonSlot", canvas, BottomRight, new Vector2(-220f, 480f), new Vector2(160f, 160f));
-        var hideExit = InterfaceKit.Slot(world, "HideExitButtonSlot", canvas, BottomCentre, new Vector2(0f, 330f), new Vector2(420f, 120f));
+        // Off to the side: the middle of the view is the peephole the player hides to look through.
+        var hideExit = InterfaceKit.Slot(world, "HideExitButtonSlot", canvas, BottomRight, new Vector2(-250f, 330f), new Vector2(420f, 120f));
         var inspect = world.Create("InspectPanelSlot", canvas);
         UiRect.Stretch(inspect);
         var keypad = world.Create("KeypadPanelSlot", canvas);
@@ -214,7 +215,10 @@ public sealed class LevelInterface
 
         pauseButton.AddListener(pause.GetPauseMobile);
         resume.AddListener(pause.GetPauseMobile);
-        quit.AddListener(pause.QuitInMenu);
+        var confirm = quit.Object.AddComponent<QuitConfirm>();
+        confirm.Pause = pause;
+        confirm.Label = InterfaceKit.ButtonLabel(quit);
+        quit.AddListener(confirm.Press);
         soundSlider.AddListener(_ => pause.ChangeVolumeValue());
         sensSlider.AddListener(_ => pause.ChangePlayerSensetiveValue());
 

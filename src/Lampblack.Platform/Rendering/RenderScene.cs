@@ -166,7 +166,7 @@ public sealed class RenderScene : ISceneSystem
     }
 
     private static float Score(Light l, Vector3 point) =>
-        l.Kind == LightKind.Directional ? -1f : Vector3.Distance(l.Object.Position, point) / MathF.Max(l.Range, 0.01f);
+        l.Kind is LightKind.Directional or LightKind.Ambient ? -1f : Vector3.Distance(l.Object.Position, point) / MathF.Max(l.Range, 0.01f);
 
     public void SceneCleared()
     {

@@ -59,7 +59,7 @@ public class FontCoverageTests
     {
         var font = FontCharacterSet();
         var missing = new SortedSet<string>(StringComparer.Ordinal);
-        foreach (var text in OptionsText.All(language))
+        foreach (var text in OptionsText.All(language).Concat(LevelHintText.All(language)))
         {
             Assert.False(string.IsNullOrWhiteSpace(text), "an options text is empty in " + language);
             foreach (var rune in text.EnumerateRunes())
