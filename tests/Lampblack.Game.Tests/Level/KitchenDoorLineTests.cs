@@ -1,3 +1,4 @@
+using Lampblack.Game.Captions;
 using Lampblack.Game.Scenes.Level;
 using Lampblack.Game.Story;
 using Lampblack.Game.Text;
@@ -21,7 +22,8 @@ public sealed class KitchenDoorLineTests
 
         p.Sim.Run(2.5f);
         Assert.Equal(1, Action_3.Action_3_door);
-        Assert.Equal(LevelHintText.Get(LevelHintText.KitchenKnockedBack), hint.dialogTextHINT.Text);
+        // The hint line may be broken for reading; it still reads as the line written.
+        Assert.Equal(LevelHintText.Get(LevelHintText.KitchenKnockedBack), SubtitleLayout.Unwrap(hint.dialogTextHINT.Text));
         Assert.NotEqual("", hint.dialogTextHINT.Text);
 
         // The second use opens the door and says nothing more.
