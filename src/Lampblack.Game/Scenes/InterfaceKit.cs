@@ -28,6 +28,11 @@ internal static class InterfaceKit
         low.AddListener(quality.setLowQuality);
         med.AddListener(quality.setMedQuality);
         high.AddListener(quality.setHightQuality);
+        // The edge smoothing of the high level costs frames on a machine without a graphics card;
+        // the player is told what the choice costs before making it.
+        var cost = Label(world, "QualityCost", med.Object, new Vector2(0.5f, 0f), new Vector2(0f, -14f), new Vector2(640f, 22f),
+            OptionsText.Get(OptionsText.HighQualityCost), 20f, Ash.WithAlpha(0.75f));
+        cost.Wrap = false;
         return quality;
     }
 

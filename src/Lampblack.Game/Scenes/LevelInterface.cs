@@ -203,7 +203,7 @@ public sealed class LevelInterface
 
         var resume = InterfaceKit.Button(world, "ContinueButton", card, BottomCentre, new Vector2(-200f, 100f), new Vector2(340f, 96f), 38, "P");
         var quit = InterfaceKit.Button(world, "QuitButton", card, BottomCentre, new Vector2(200f, 100f), new Vector2(340f, 96f), 39);
-        var options = InterfaceKit.Button(world, "OptionsButton", card, BottomCentre, new Vector2(0f, 196f), new Vector2(420f, 70f), 0, "O", 36f);
+        var options = InterfaceKit.Button(world, "OptionsButton", card, BottomCentre, new Vector2(0f, 184f), new Vector2(420f, 60f), 0, "O", 34f);
         InterfaceKit.ButtonLabel(options).Text = OptionsText.Get(OptionsText.Options);
 
         var pauseObject = world.Create("PAUSE", canvas);

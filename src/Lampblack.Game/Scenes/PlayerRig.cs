@@ -45,14 +45,14 @@ public sealed class PlayerRig
     public SoundSource Sound { get; private init; } = null!;          // the body's source (steps)
     public SoundSource FlashLightSound { get; private init; } = null!;
 
-    /// The player standing with its feet at position.Y − 1, facing yawDegrees (0 looks along +Z,
+    /// The player standing with its feet at worldPosition.Y − 1, facing yawDegrees (0 looks along +Z,
     /// positive turns right). touch null walks from the touch zone when the device last used was
     /// a touch screen, else from W/A/S/D.
-    public static PlayerRig Build(World world, Vector3 position, float yawDegrees, float moveSpeed = 2.2f, bool? touch = null, bool lockCursor = true)
+    public static PlayerRig Build(World world, Vector3 worldPosition, float yawDegrees, float moveSpeed = 2.2f, bool? touch = null, bool lockCursor = true)
     {
         var facing = Euler.ToRotation(0f, yawDegrees, 0f);
 
-        var root = world.Create("Player", position);
+        var root = world.Create("Player", worldPosition);
         root.Tag = "Player";
         root.LocalRotation = facing;
         var mover = root.AddComponent<CharacterMover>();
@@ -76,7 +76,7 @@ public sealed class PlayerRig
         var move = root.AddComponent<T_MOVE>();
         move.Joystick = joystick;
 
-        var cameraRig = world.Create("PL_CAMERA", position + new Vector3(0f, EyeHeight, 0f));
+        var cameraRig = world.Create("PL_CAMERA", worldPosition + new Vector3(0f, EyeHeight, 0f));
         cameraRig.LocalRotation = facing;
         var view = world.Create("PL_VIEW", cameraRig);
         var camera = view.AddComponent<Camera>();

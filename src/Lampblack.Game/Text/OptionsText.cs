@@ -19,6 +19,7 @@ public static class OptionsText
     public const int CalibrateHow = 161, Done = 162, CalibrateKeys = 163;
     public const int Subtitles = 180, SubtitleSize = 181, SubtitleBackground = 182, SoundCaptions = 183, StoryMode = 184,
         ReduceFlashing = 185, FirstSubtitleSize = 186;   // 186..189 the four sizes
+    public const int HighQualityCost = 190;
     public const int KeysHint = 165, PadHint = 166, KeyboardAndMouse = 170, Gamepad = 171;
 
     internal static readonly Entry[] Entries =
@@ -82,6 +83,7 @@ public static class OptionsText
         new(187, "Крупный", "Large", "大"),
         new(188, "Крупнее", "Larger", "更大"),
         new(189, "Самый крупный", "Largest", "最大"),
+        new(190, "«Высокое»: ровнее края, но кадров примерно на треть меньше", "High: smoother edges, but about a third fewer frames", "高：边缘更平滑，但帧率约低三分之一"),
     };
 
     public static string Get(int number)

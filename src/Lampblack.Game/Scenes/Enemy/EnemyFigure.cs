@@ -18,10 +18,11 @@ public static class EnemyFigure
     public const string HeadPath = "Hips/Spine/Neck/Head";
 
     /// The body alone with its animation controller (states "IDLE", "WALK", "RUN", "RUN_BACK",
-    /// "ATTACK"; on layer 1 "STATIC_EXIT", the head turning round). No brain, no collider.
-    public static SceneObject BuildBody(World world, string name, Vector3 feet, float yawDegrees, SceneObject? parent = null)
+    /// "ATTACK"; on layer 1 "STATIC_EXIT", the head turning round). No brain, no collider. The feet and
+    /// the yaw are in the parent's frame (the world's when there is none).
+    public static SceneObject BuildBody(World world, string name, Vector3 localFeet, float yawDegrees, SceneObject? parent = null)
     {
-        var root = world.Create(name, feet, parent);
+        var root = world.Create(name, localFeet, parent);
         root.LocalRotation = Euler.ToRotation(0f, yawDegrees, 0f);
         BuildRig(world, root);
         var anim = root.AddComponent<AnimationController>();
@@ -32,9 +33,9 @@ public static class EnemyFigure
     /// The hunting enemy: body, navigation agent (and her hand that opens shut doors on its way), her voice and her footsteps, a solid body the player cannot
     /// walk through (on the layer rays ignore, so her own sight line never stops on it) and her
     /// controller. The scene still sets the waypoints, the death objects and her sight.
-    public static NPC_CONTROLLER BuildEnemy(World world, string name, Vector3 feet, float yawDegrees, SceneObject? parent = null)
+    public static NPC_CONTROLLER BuildEnemy(World world, string name, Vector3 localFeet, float yawDegrees, SceneObject? parent = null)
     {
-        var root = BuildBody(world, name, feet, yawDegrees, parent);
+        var root = BuildBody(world, name, localFeet, yawDegrees, parent);
 
         var agent = root.AddComponent<NavAgent>();
         agent.Speed = 0.7f;
