@@ -58,6 +58,7 @@ public sealed class LevelInterface
         var info = BuildInfoPanel(world, canvas);
         var dialogs = BuildMessageLines(world, canvas);
         var (pause, quality, pauseButton) = BuildPause(world, canvas);
+        GuidanceInterface.Build(world, canvas, dialogs, pause);
 
         return new LevelInterface
         {
