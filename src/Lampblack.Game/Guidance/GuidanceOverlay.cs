@@ -92,6 +92,7 @@ public sealed class GuidanceOverlay : Component
         if (strip) PlaceStrip(over: (Pause != null && Pause.isPaused) || _requests > 0);
         Set(JournalSheet, Page == JournalPage.Journal);
         Set(NotesSheet, Page == JournalPage.Notes);
+        if (StripHint != null) Set(StripHint.Object, Page == JournalPage.Closed);
         // The strip has the new thing in it already.
         if (strip && TakenPanel?.ActiveSelf == true) TakenPanel.SetActive(false);
         Refresh(force: false);

@@ -65,7 +65,7 @@ public sealed class GuidanceInterface
             tile.SetActive(false);
             overlay.Tiles[i] = tile;
         }
-        overlay.StripHint = Fixed(world, "StripHint", strip, TopLeft, new Vector2(12f, -58f), new Vector2(320f, 50f), 109, 24f, Dim,
+        overlay.StripHint = Fixed(world, "StripHint", strip, TopLeft, new Vector2(12f, -58f), new Vector2(360f, 50f), 109, 30f, InterfaceKit.Ash,
             TextAlign.Left, new Vector2(0f, 0.5f));
         strip.SetActive(false);
         overlay.Strip = strip;
