@@ -50,7 +50,14 @@ public sealed class NPC_CONTROLLER : Component
         AS = GetComponent<SoundSource>();
     }
 
-    // The very first enabling comes before the set-up has found her voice, so it is silent.
+    // She appears silently: the enabling that comes with her first activation is before the
+    // set-up has found her voice. Put in the scene asleep (switched off) and woken later by the
+    // story, she has her voice from the start, so waking her is heard.
+    protected internal override void OnCreated()
+    {
+        if (!Enabled) AS = GetComponent<SoundSource>();
+    }
+
     protected internal override void OnEnabled() => AS?.PlayOneShot(LindaOR);
 
     protected internal override void OnFrame()

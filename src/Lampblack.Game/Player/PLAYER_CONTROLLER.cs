@@ -16,7 +16,7 @@ public sealed class PLAYER_CONTROLLER : Component
     private const float ZeroTolerance = 9.9999994e-11f;
 
     public bool CursorIsLocked;
-    public bool isTouch;                       // walk from the touch move zone instead of the MOVE action
+    public bool isTouch;                       // walk from the touch move zone instead of the MOVE action; follows the last one used
     internal INPUT_CONTROLLER? _inputController;
     public Vector3 moveDirection;              // world space, before the speed factor
     public float moveSpeed;                    // world units per second for a full-length input
@@ -71,7 +71,14 @@ public sealed class PLAYER_CONTROLLER : Component
 
     protected internal override void OnEnabled() => PL_CAMERA?.SetActive(true);
 
-    protected internal override void OnDisabled() => PL_CAMERA?.SetActive(false);
+    // Switched off (an inspection, a hiding place, a death) the body stands: nothing that reads
+    // isMoved may go on bobbing or swaying on the last frame's walk.
+    protected internal override void OnDisabled()
+    {
+        PL_CAMERA?.SetActive(false);
+        moveDirection = Vector3.Zero;
+        isMoved = false;
+    }
 
     // The set lives with this component; once the player is gone nobody should hear it.
     protected internal override void OnRemoved() => _inputController?.Dispose();
@@ -145,11 +152,20 @@ public sealed class PLAYER_CONTROLLER : Component
         CC?.SimpleMove(velocity);
     }
 
+    // A phone with a keyboard, a laptop with a touch screen: the finger on the move zone walks
+    // while it is down, the keys as soon as they are pressed again.
+    private void FollowLastWalkSource()
+    {
+        if (TM != null && TM.MovementFinger != null) isTouch = true;
+        else if (MoveInput != Vector2.Zero) isTouch = false;
+    }
+
     private Vector3 GetMoveDirection()
     {
         isMoved = moveDirection.LengthSquared() >= ZeroTolerance;
         Vector3 forward = Object.Forward;
         Vector3 right = Object.Right;
+        FollowLastWalkSource();
         Vector2 input = isTouch && TM != null ? TM.MoveInput : MoveInput;
         moveDirection = forward * input.Y + right * input.X;
         return moveDirection;

@@ -37,7 +37,8 @@ public static class MainScene
         var skip = settings.AddComponent<SkipStartTimeLine>();
         skip.StartTimeLine = opening.Root;
         skip.Player = rig.Root;
-        skip.s = opening.Sound;
+        // Not the briefing's own speaker: the skip switches that off, and the click with it.
+        skip.s = settings.AddComponent<SoundSource>();
         skip.c = SoundLibrary.UiClick;
 
         ChapterOneParts? one = null;

@@ -76,17 +76,25 @@ public sealed class AudioMixer : ILateFrameSystem, ISceneSystem
 
     // ------------------------------------------------------------------ scene-wide
 
-    /// Pauses every playing source on an active object (the pause panel).
+    /// Pauses every source on an active object that is sounding now (the pause panel). An idle
+    /// source stays free: what starts on it while the game is paused (the panel's own clicks)
+    /// is heard at once.
     public void PauseAll()
     {
         _sources.Clear();
         _world.FindComponents(_sources);
         foreach (var s in _sources)
         {
-            if (s.Paused) continue;
+            if (s.Paused || !IsSounding(s)) continue;
             s.Paused = true;
             _pausedByPauseAll.Add(s);
         }
+    }
+
+    private bool IsSounding(SoundSource source)
+    {
+        foreach (var v in _voices) if (v.Source == source) return true;
+        return false;
     }
 
     /// Resumes what PauseAll paused.

@@ -17,6 +17,9 @@ public sealed class NavAgent : Component
     public bool HasDestination { get; private set; }
     public Vector3 Velocity { get; private set; }
     public NavPathStatus PathStatus { get; private set; }
+
+    /// The shut doorway it stands at, unable to go on, this frame; none while it walks.
+    public NavGate? BlockedBy { get; private set; }
     public bool HasPath => HasDestination && _corners.Count > 0;
 
     /// The corners still ahead, the destination last.
@@ -97,7 +100,11 @@ public sealed class NavAgent : Component
     }
 
     // Switched off or taken out of play, it forgets where it was going.
-    protected internal override void OnDisabled() => ResetPath();
+    protected internal override void OnDisabled()
+    {
+        ResetPath();
+        BlockedBy = null;
+    }
 
     protected internal override void OnCopied()
     {
@@ -138,6 +145,7 @@ public sealed class NavAgent : Component
         if (HasDestination && Vector3.DistanceSquared(pos, _lastPosition) > 1f) _needsPath = _urgent = true;
         if (!HasDestination || IsStopped || dt <= 0f)
         {
+            BlockedBy = null;
             Velocity = Vector3.Zero;
             _lastPosition = pos;
             return;
@@ -191,6 +199,9 @@ public sealed class NavAgent : Component
             // Feet on the floor: stairs lift it, the landing below lowers it.
             if (grid!.TryGetHeight(pos, out float h)) pos.Y = h;
         }
+        // A shut leaf in the way: stand in front of it, whatever the baked grid says.
+        BlockedBy = grid != null && grid.Gates.Count > 0 ? GateInTheWay(grid, start, pos) : null;
+        if (BlockedBy != null) pos = start;
         Object.Position = pos;
         var moved = pos - start;
         Velocity = moved / dt;
@@ -201,6 +212,27 @@ public sealed class NavAgent : Component
             var want = Rotations.LookRotation(flat);
             Object.Rotation = Rotations.RotateTowards(Object.Rotation, want, AngularSpeed * dt);
         }
+    }
+
+    // A shut gate this step walks into, on a way that goes through it (walking past a shut door
+    // along its wall is not walking into it).
+    private NavGate? GateInTheWay(NavigationGrid grid, Vector3 from, Vector3 to)
+    {
+        for (int g = 0; g < grid.Gates.Count; g++)
+        {
+            var gate = grid.Gates[g];
+            if (!gate.Blocks(from, to) || !gate.Closed) continue;
+            Vector3 p = from;
+            bool through = false;
+            for (int i = _next; i < _corners.Count && !through; i++)
+            {
+                through = gate.Crosses(p, _corners[i]);
+                p = _corners[i];
+            }
+            if (!through) through = gate.Crosses(p, Destination);
+            if (through) return gate;
+        }
+        return null;
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);

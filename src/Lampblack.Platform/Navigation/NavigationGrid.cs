@@ -35,6 +35,9 @@ public sealed class NavigationGrid
 
     public bool IsBaked { get; private set; }
 
+    /// Doorways whose leaves can shut them; a bake or a clear forgets them.
+    public List<NavGate> Gates { get; } = new();
+
     /// Changes with every bake or clear, so agents know their paths are stale.
     public int Version { get; private set; }
     public float CellSize { get; private set; } = 0.25f;
@@ -63,6 +66,7 @@ public sealed class NavigationGrid
         int nz = (int)MathF.Ceiling((max.Z - min.Z) / cellSize);
         if ((long)nx * nz > 8_000_000) throw new ArgumentException("the bake box holds too many cells");
 
+        Gates.Clear();
         CellSize = cellSize;
         AgentRadius = agentRadius;
         AgentHeight = agentHeight;
@@ -132,6 +136,7 @@ public sealed class NavigationGrid
     {
         IsBaked = false;
         Version++;
+        Gates.Clear();
         _nx = _nz = 0;
         _colStart = Array.Empty<int>();
         _nodeY = Array.Empty<float>();

@@ -21,7 +21,7 @@ public class LevelStartTests
         // The start pose is set once; what the player does from the first frame on is theirs.
         var start = new System.Numerics.Vector3(23.33774f, 7.855871f, 90.72709f);
         Assert.True(System.Numerics.Vector3.Distance(start, player.Position) < 0.25f, $"player at {player.Position}");
-        var angles = Euler.FromRotation(Euler.ToRotation(0.049f, -94.077f, 0.028f));
+        var angles = Euler.FromRotation(player.Rotation);
         Assert.Equal(-94.077f, Euler.Signed(angles.Y), 2);
         Assert.Equal(0.049f, Euler.Signed(angles.X), 2);
         Assert.Equal(0.028f, Euler.Signed(angles.Z), 2);

@@ -249,4 +249,47 @@ public class NavigationTests
         agent.Object.SetActive(true);
         Assert.False(agent.IsStopped);
     }
+
+    public static TheoryData<string, Vector3, Vector3, bool, bool> GateCases => new()
+    {
+        // what, start, destination, shut, held
+        { "open: walks through", new Vector3(8f, 0f, -3f), new Vector3(8f, 0f, 3f), false, false },
+        { "shut: stops short of the leaf", new Vector3(8f, 0f, -3f), new Vector3(8f, 0f, 3f), true, true },
+        { "shut on it while in the doorway: walks on out", new Vector3(8f, 0f, -0.1f), new Vector3(8f, 0f, 3f), true, false },
+        { "shut, on a way that only comes near it: walks on", new Vector3(9.5f, 0f, -3f), new Vector3(6.8f, 0f, -0.7f), true, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(GateCases))]
+    public void A_shut_gate_holds_an_agent_whose_way_goes_through_it(string what, Vector3 start, Vector3 destination, bool shut, bool held)
+    {
+        // The hall's wall leaves a 4 m gap east of x = 6: a doorway the grid counts open.
+        var w = Hall();
+        bool closed = shut;
+        var gate = new NavGate("east", new Vector3(6.1f, 0f, 0f), new Vector3(10f, 0f, 0f)) { IsClosed = () => closed, Clearance = 1f };
+        w.Navigation.Gates.Add(gate);
+        var a = Agent(w, start);
+        a.SetDestination(destination);
+        float nearest = float.MaxValue;
+        for (int i = 0; i < 300; i++)
+        {
+            w.Tick(Frame);
+            if (a.Object.Position.Z < 0f) nearest = MathF.Min(nearest, -a.Object.Position.Z);
+        }
+        bool arrived = Vector3.Distance(a.Object.Position, destination) < 0.2f;
+        Assert.True(arrived != held, $"{what}: at {a.Object.Position}");
+        if (held)
+        {
+            Assert.Same(gate, a.BlockedBy);
+            Assert.True(nearest >= gate.Clearance - 1e-3f, $"{what}: came within {nearest:0.000} m of the leaf");
+            // Opened, it walks on.
+            closed = false;
+            Run(w, 3f);
+            Assert.Null(a.BlockedBy);
+            Assert.True(Vector3.Distance(a.Object.Position, destination) < 0.2f, $"{what}: still at {a.Object.Position}");
+        }
+        // Baking again forgets the gates.
+        w.Navigation.Bake(new Vector3(-10f, -1f, -10f), new Vector3(10f, 4f, 10f), w.Physics);
+        Assert.Empty(w.Navigation.Gates);
+    }
 }

@@ -29,7 +29,7 @@ public static class EnemyFigure
         return root;
     }
 
-    /// The hunting enemy: body, navigation agent, her voice and her footsteps, a solid body the player cannot
+    /// The hunting enemy: body, navigation agent (and her hand that opens shut doors on its way), her voice and her footsteps, a solid body the player cannot
     /// walk through (on the layer rays ignore, so her own sight line never stops on it) and her
     /// controller. The scene still sets the waypoints, the death objects and her sight.
     public static NPC_CONTROLLER BuildEnemy(World world, string name, Vector3 feet, float yawDegrees, SceneObject? parent = null)
@@ -64,6 +64,8 @@ public static class EnemyFigure
         var footsteps = stepsObject.AddComponent<EnemyFootsteps>();
         footsteps.Agent = agent;
         footsteps.Steps = steps;
+
+        root.AddComponent<EnemyDoorOpener>().Agent = agent;
 
         var npc = root.AddComponent<NPC_CONTROLLER>();
         npc.visibleDistance = 12;

@@ -289,7 +289,7 @@ public static class ChapterOne
         DeathCutscene.Build(w, enemy);
         enemy.PlayerCamera = rig.CameraRig;
         enemy.touchLookObject = rig.LookZone;
-        enemy.wayPoint = Waypoints(w, story);
+        EnemyPatrol.Place(w, enemy, story, door1.Door.Animator);
         // She waits, unseen and asleep, until the diary is taken.
         enemy.Enabled = false;
         enemy.Object.SetActive(false);
@@ -436,19 +436,6 @@ public static class ChapterOne
             a.audioClip_SPLIT_BOARD = SoundLibrary.BoardHit;
             MechanismTemplate.Offer(board, a.Object);
         }
-    }
-
-    private static List<SceneObject> Waypoints(World w, SceneObject parent)
-    {
-        // Kitchen, corridor, hallway, living room and back: the rooms she keeps.
-        Vector2[] at =
-        {
-            new(6.2f, 100.2f), new(10.6f, 100.6f), new(11.3f, 96.4f), new(7.5f, 95.8f),
-            new(5.8f, 93.2f), new(8.0f, 90.4f), new(7.5f, 95.8f), new(11.3f, 96.4f), new(10.6f, 100.6f),
-        };
-        var list = new List<SceneObject>();
-        for (int i = 0; i < at.Length; i++) list.Add(w.Create($"WayPoint_{i}", new Vector3(at[i].X, Upper, at[i].Y), parent));
-        return list;
     }
 
     private static SceneObject KeyModel(World w, string name, Vector3 at)

@@ -6,7 +6,8 @@ namespace Lampblack.Game.Scenes.Level;
 
 /// The walkable grid the enemy and the walkthrough steer by: both floors of the building, the
 /// stairwell and the second chapter's corridors, baked once the level's colliders are in the
-/// physics world. Doors on the interaction layer are left out, so doorways count as open.
+/// physics world. Doors on the interaction layer are left out, so doorways count as open; the
+/// doors' leaves shut them again as gates (LevelDoorways) for as long as they are shut.
 public sealed class LevelNavigation : Component
 {
     public static readonly Vector3 Min = new(2.5f, -8.6f, 79.5f);
@@ -23,6 +24,7 @@ public sealed class LevelNavigation : Component
     {
         int mask = Layers.DefaultMask & ~(1 << Layers.Interaction) & ~(1 << Layers.Inspection) & ~(1 << MovingLayer);
         World.Navigation.Bake(Min, Max, World.Physics, CellSize, 0.3f, 1.8f, 0.4f, 45f, mask);
-        Log.Write($"Navigation baked: {World.Navigation.NodeCount} cells");
+        LevelDoorways.Register(World);
+        Log.Write($"Navigation baked: {World.Navigation.NodeCount} cells, {World.Navigation.Gates.Count} doors");
     }
 }
