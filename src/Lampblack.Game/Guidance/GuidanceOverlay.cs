@@ -52,6 +52,7 @@ public sealed class GuidanceOverlay : Component
     private float _takenLeft;
     private int _shownInventory = -1, _shownJournal = -1;
     private readonly StringBuilder _sb = new();
+    private readonly List<UiImage> _images = new();
 
     // The heard lines that fit on the page; older ones are still in the journal.
     private const int HeardShown = 5;
@@ -158,13 +159,24 @@ public sealed class GuidanceOverlay : Component
             tile.SetActive(true);
             var r = tile.GetComponent<UiRect>();
             if (r != null) r.AnchoredPosition = new Vector2(TileStep * 0.5f + slot * TileStep, r.AnchoredPosition.Y);
-            var face = tile.GetComponent<UiImage>();
-            if (face != null) face.Color = face.Color.WithAlpha(inv.IsDimmed(item) ? 0.35f : 0.88f);
+            Dim(tile, inv.IsDimmed(item));
         }
         if (StripHint != null)
         {
             var r = StripHint.Object.GetComponent<UiRect>();
             if (r != null) r.AnchoredPosition = new Vector2(inv.Carried.Count * TileStep + 12f, r.AnchoredPosition.Y);
+        }
+    }
+
+    // A thing carried but of no use for now (the dead flashlight) shows faded.
+    private void Dim(SceneObject tile, bool dimmed)
+    {
+        _images.Clear();
+        tile.GetComponentsInChildren(_images, includeInactive: true);
+        foreach (var image in _images)
+        {
+            bool face = image.Object == tile;
+            image.Color = image.Color.WithAlpha(dimmed ? 0.35f : face ? 0.88f : 1f);
         }
     }
 

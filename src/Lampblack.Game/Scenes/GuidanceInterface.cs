@@ -83,9 +83,12 @@ public sealed class GuidanceInterface
             icon.SetActive(false);
             overlay.TakenIcons[i] = icon;
         }
-        overlay.TakenName = InterfaceKit.Label(world, "TakenName", panel, new Vector2(0f, 0.5f), new Vector2(110f, 0f), new Vector2(570f, 84f),
+        overlay.TakenName = InterfaceKit.Label(world, "TakenName", panel, new Vector2(0f, 0.5f), new Vector2(110f, 12f), new Vector2(570f, 60f),
             "", 34f, InterfaceKit.Ember, TextAlign.Left);
         overlay.TakenName.Object.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
+        // Where to look again later, for a player who has not found the key yet.
+        Fixed(world, "TakenHint", panel, new Vector2(1f, 0f), new Vector2(-16f, 20f), new Vector2(260f, 32f), 109, 22f, Dim,
+            TextAlign.Right, new Vector2(1f, 0.5f));
         panel.SetActive(false);
         overlay.TakenPanel = panel;
     }

@@ -72,10 +72,12 @@ public sealed class GuidanceWalkthroughTests : IClassFixture<GuidedWalkthrough>
     }
 
     [Fact]
-    public void The_dead_flashlight_stays_carried_and_the_diary_is_kept_to_the_end()
+    public void The_dead_flashlight_stays_carried_but_faded_and_the_diary_is_kept_to_the_end()
     {
         Assert.True(_run.Finished, _run.Story);
         Assert.Contains(CarriedItem.Flashlight, At("the flashlight dies").Carried);
+        Assert.Equal(new[] { CarriedItem.Flashlight }, At("the flashlight dies").Dimmed);
+        Assert.Empty(At("back to normal").Dimmed);
         Assert.Equal(new[] { CarriedItem.Diary, CarriedItem.Flashlight }, At("the way out").Carried);
     }
 

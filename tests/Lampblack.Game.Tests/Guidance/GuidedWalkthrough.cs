@@ -8,7 +8,7 @@ namespace Lampblack.Game.Tests.Guidance;
 /// after each beat: what was carried, the name just taken, the agent's thought, the journal.
 public sealed class GuidedWalkthrough
 {
-    public sealed record Snapshot(CarriedItem[] Carried, bool[] TileShown, string? TakenName, int Thought, string[] Heard);
+    public sealed record Snapshot(CarriedItem[] Carried, bool[] TileShown, string? TakenName, int Thought, string[] Heard, CarriedItem[] Dimmed);
 
     public Dictionary<string, Snapshot> AtBeat { get; } = new();
     public bool Finished { get; }
@@ -43,6 +43,7 @@ public sealed class GuidedWalkthrough
         string? taken = overlay.TakenPanel!.ActiveSelf ? overlay.TakenName!.Text : null;
         var heard = new string[journal.Heard.Count];
         for (int i = 0; i < heard.Length; i++) heard[i] = journal.Heard[i].Text;
-        return new Snapshot(inventory.Carried.ToArray(), shown, taken, journal.Thought, heard);
+        var dimmed = inventory.Carried.Where(inventory.IsDimmed).ToArray();
+        return new Snapshot(inventory.Carried.ToArray(), shown, taken, journal.Thought, heard, dimmed);
     }
 }
