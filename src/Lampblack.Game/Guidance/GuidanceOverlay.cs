@@ -88,11 +88,13 @@ public sealed class GuidanceOverlay : Component
             if (_takenLeft <= 0f) TakenPanel?.SetActive(false);
         }
 
-        bool strip = held || Page != JournalPage.Closed || (Pause != null && Pause.isPaused) || _requests > 0;
+        // Over the pause panel or another screen only the strip shows; an open page waits.
+        bool over = (Pause != null && Pause.isPaused) || _requests > 0;
+        bool strip = held || Page != JournalPage.Closed || over;
         Set(Strip, strip);
-        if (strip) PlaceStrip(over: (Pause != null && Pause.isPaused) || _requests > 0);
-        Set(JournalSheet, Page == JournalPage.Journal);
-        Set(NotesSheet, Page == JournalPage.Notes);
+        if (strip) PlaceStrip(over);
+        Set(JournalSheet, Page == JournalPage.Journal && !over);
+        Set(NotesSheet, Page == JournalPage.Notes && !over);
         if (StripHint != null) Set(StripHint.Object, Page == JournalPage.Closed);
         // The strip has the new thing in it already.
         if (strip && TakenPanel?.ActiveSelf == true) TakenPanel.SetActive(false);

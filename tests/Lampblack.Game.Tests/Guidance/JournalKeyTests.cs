@@ -37,6 +37,8 @@ public sealed class JournalKeyTests
             (Act.Tap, JournalPage.Journal, true), (Act.Hold, JournalPage.Journal, true), (Act.Let, JournalPage.Journal, true) } },
         { "the pause panel brings the strip up", new[] {
             (Act.PauseKey, JournalPage.Closed, true), (Act.PauseKey, JournalPage.Closed, false) } },
+        { "an open page waits behind the pause panel", new[] {
+            (Act.Tap, JournalPage.Journal, true), (Act.PauseKey, JournalPage.Journal, true), (Act.PauseKey, JournalPage.Journal, true) } },
     };
 
     [Theory]
@@ -55,8 +57,9 @@ public sealed class JournalKeyTests
             }
             Assert.True(page == overlay.Page, $"{caseName}, after {act}: page {overlay.Page}");
             Assert.True(strip == overlay.Strip!.ActiveInHierarchy, $"{caseName}, after {act}: strip");
-            Assert.Equal(page == JournalPage.Journal, overlay.JournalSheet!.ActiveInHierarchy);
-            Assert.Equal(page == JournalPage.Notes, overlay.NotesSheet!.ActiveInHierarchy);
+            bool paused = sim.FindComponent<PAUSE>()!.isPaused;
+            Assert.Equal(page == JournalPage.Journal && !paused, overlay.JournalSheet!.ActiveInHierarchy);
+            Assert.Equal(page == JournalPage.Notes && !paused, overlay.NotesSheet!.ActiveInHierarchy);
         }
     }
 
