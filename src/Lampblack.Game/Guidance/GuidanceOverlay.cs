@@ -55,7 +55,7 @@ public sealed class GuidanceOverlay : Component
     private readonly List<UiImage> _images = new();
 
     // The heard lines that fit on the page; older ones are still in the journal.
-    private const int HeardShown = 5;
+    private const int HeardShown = 4;
 
     /// Another screen (the Options screen) wants the strip up while it is open.
     public void ShowStrip(bool on) => _requests = Math.Max(0, _requests + (on ? 1 : -1));

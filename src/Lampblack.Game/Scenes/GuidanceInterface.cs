@@ -95,11 +95,11 @@ public sealed class GuidanceInterface
 
     private static SceneObject Page(World world, SceneObject root, string name, int title, int turn)
     {
-        var sheet = InterfaceKit.Panel(world, name, root, TopLeft, new Vector2(60f + 490f, -370f - 252f), new Vector2(980f, 505f), Sheet, 16f);
+        var sheet = InterfaceKit.Panel(world, name, root, TopLeft, new Vector2(60f + 430f, -370f - 252f), new Vector2(860f, 505f), Sheet, 16f);
         sheet.GetComponent<UiImage>()!.RaycastTarget = false;
-        Fixed(world, "Title", sheet, TopLeft, new Vector2(30f, -40f), new Vector2(600f, 60f), title, 42f, InterfaceKit.Ember,
+        Fixed(world, "Title", sheet, TopLeft, new Vector2(30f, -40f), new Vector2(460f, 60f), title, 42f, InterfaceKit.Ember,
             TextAlign.Left, new Vector2(0f, 0.5f));
-        Fixed(world, "Turn", sheet, TopRight, new Vector2(-30f, -40f), new Vector2(360f, 50f), turn, 24f, Dim,
+        Fixed(world, "Turn", sheet, TopRight, new Vector2(-30f, -40f), new Vector2(320f, 50f), turn, 24f, Dim,
             TextAlign.Right, new Vector2(1f, 0.5f));
         sheet.SetActive(false);
         return sheet;
@@ -109,10 +109,10 @@ public sealed class GuidanceInterface
     {
         var sheet = Page(world, root, "JournalSheet", 101, 105);
         overlay.ThoughtText = Text(world, "Thought", sheet, -80f, 96f, 32f, InterfaceKit.Ember);
-        Fixed(world, "BriefingTitle", sheet, TopLeft, new Vector2(30f, -186f), new Vector2(920f, 32f), 103, 22f, Dim,
+        Fixed(world, "BriefingTitle", sheet, TopLeft, new Vector2(30f, -186f), new Vector2(800f, 32f), 103, 22f, Dim,
             TextAlign.TopLeft, TopLeft);
         overlay.BriefingText = Text(world, "Briefing", sheet, -214f, 66f, 26f, InterfaceKit.Ash);
-        Fixed(world, "HeardTitle", sheet, TopLeft, new Vector2(30f, -292f), new Vector2(920f, 32f), 102, 22f, Dim,
+        Fixed(world, "HeardTitle", sheet, TopLeft, new Vector2(30f, -292f), new Vector2(800f, 32f), 102, 22f, Dim,
             TextAlign.TopLeft, TopLeft);
         overlay.HeardText = Text(world, "Heard", sheet, -322f, 176f, 24f, InterfaceKit.Ash);
         overlay.JournalSheet = sheet;
@@ -127,7 +127,7 @@ public sealed class GuidanceInterface
 
     private static UiText Text(World world, string name, SceneObject sheet, float fromTop, float height, float size, Color color)
     {
-        var t = InterfaceKit.Label(world, name, sheet, TopLeft, new Vector2(30f, fromTop), new Vector2(920f, height), "", size, color, TextAlign.TopLeft);
+        var t = InterfaceKit.Label(world, name, sheet, TopLeft, new Vector2(30f, fromTop), new Vector2(800f, height), "", size, color, TextAlign.TopLeft);
         t.Object.GetComponent<UiRect>()!.Pivot = TopLeft;
         return t;
     }

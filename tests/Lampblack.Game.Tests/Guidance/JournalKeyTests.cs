@@ -14,10 +14,11 @@ namespace Lampblack.Game.Tests.Guidance;
 /// notes in the order they were read.
 public sealed class JournalKeyTests
 {
-    private static (GameSimulation Sim, GuidanceOverlay Overlay) Level()
+    private static (GameSimulation Sim, GuidanceOverlay Overlay) Level(Action? before = null)
     {
         var sim = new GameSimulation();
         LANG.Language = "ENG";
+        before?.Invoke();
         sim.Load("MAIN_SCENE");
         sim.Step(2);
         sim.Tap(Key.L);         // the briefing, skipped as a player may
@@ -121,6 +122,47 @@ public sealed class JournalKeyTests
         int c = page.IndexOf(Localization.GetLocaliz(60)!, StringComparison.Ordinal);
         Assert.True(a >= 0 && a < b && b < c, page);
     }
+
+    [Fact]
+    public void The_strip_the_name_and_the_pages_keep_clear_of_the_middle_and_the_message_lines()
+    {
+        // Carried from before the level starts: the key from the table, the matches, the hammer.
+        var (sim, overlay) = Level(() =>
+        {
+            GeneralSettings.THEDOOR_2 = 1;
+            GeneralSettings.isMATCHES_inventory = true;
+            GeneralSettings.isMOLOTOK_inventory = true;
+        });
+        var inventory = sim.FindComponent<Inventory>()!;
+        Assert.Equal(new[] { CarriedItem.TableKey, CarriedItem.Matches, CarriedItem.Hammer }, inventory.Carried);
+        Assert.False(overlay.TakenPanel!.ActiveSelf);   // already in hand: no name comes up
+
+        var rects = new List<(string, RectF)>();
+        void Add(Platform.Scene.SceneObject o) => rects.Add((o.Name, o.GetComponent<UiRect>()!.CanvasRect));
+        sim.Press(Key.Tab);
+        sim.Run(0.5f);
+        foreach (var item in inventory.Carried) Add(overlay.Tiles[Array.FindIndex(ItemRules.All, r => r.Item == item)]!);
+        Add(overlay.TakenPanel);
+        sim.Release(Key.Tab);
+        sim.Step();
+        sim.Tap(Key.Tab);
+        Add(overlay.JournalSheet!);
+        Add(overlay.NotesSheet!);
+
+        var voice = sim.Get("DialogPanel").GetComponent<UiRect>()!.CanvasRect;
+        var hint = sim.Get("DialogPanelHINT").GetComponent<UiRect>()!.CanvasRect;
+        var middle = new System.Numerics.Vector2(UiCanvas.ReferenceWidth / 2f, UiCanvas.ReferenceHeight / 2f);
+        foreach (var (name, r) in rects)
+        {
+            Assert.True(r.X >= 0f && r.Y >= 0f && r.X + r.Width <= UiCanvas.ReferenceWidth && r.Y + r.Height <= UiCanvas.ReferenceHeight, $"{name} {r}");
+            Assert.False(r.Contains(middle), $"{name} covers the middle of the view");
+            Assert.False(Overlap(r, voice), $"{name} {r} under the voice line {voice}");
+            Assert.False(Overlap(r, hint), $"{name} {r} under the hint line {hint}");
+        }
+    }
+
+    private static bool Overlap(RectF a, RectF b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
     [Theory]
     [InlineData("RUS")]
