@@ -60,7 +60,7 @@ public sealed class GuidanceInterface
             var tile = InterfaceKit.Panel(world, "Carried_" + rule.Item, strip, TopLeft, new Vector2(88f, -58f), new Vector2(116f, 116f), TileFace, 14f);
             tile.GetComponent<UiImage>()!.RaycastTarget = false;
             GuidanceIcons.Build(world, tile, rule.Item, 1f);
-            Fixed(world, "Name", tile, new Vector2(0.5f, 0f), new Vector2(0f, -34f), new Vector2(170f, 60f), rule.NameText, 22f,
+            Fixed(world, "Name", tile, new Vector2(0.5f, 0f), new Vector2(0f, -36f), new Vector2(172f, 64f), rule.NameText, 24f,
                 InterfaceKit.Ash, TextAlign.Top);
             tile.SetActive(false);
             overlay.Tiles[i] = tile;
@@ -109,19 +109,19 @@ public sealed class GuidanceInterface
     {
         var sheet = Page(world, root, "JournalSheet", 101, 105);
         overlay.ThoughtText = Text(world, "Thought", sheet, -80f, 96f, 32f, InterfaceKit.Ember);
-        Fixed(world, "BriefingTitle", sheet, TopLeft, new Vector2(30f, -186f), new Vector2(800f, 32f), 103, 22f, Dim,
+        Fixed(world, "BriefingTitle", sheet, TopLeft, new Vector2(30f, -186f), new Vector2(800f, 32f), 103, 25f, Dim,
             TextAlign.TopLeft, TopLeft);
-        overlay.BriefingText = Text(world, "Briefing", sheet, -214f, 66f, 26f, InterfaceKit.Ash);
-        Fixed(world, "HeardTitle", sheet, TopLeft, new Vector2(30f, -292f), new Vector2(800f, 32f), 102, 22f, Dim,
+        overlay.BriefingText = Text(world, "Briefing", sheet, -216f, 72f, 29f, InterfaceKit.Ash);
+        Fixed(world, "HeardTitle", sheet, TopLeft, new Vector2(30f, -296f), new Vector2(800f, 32f), 102, 25f, Dim,
             TextAlign.TopLeft, TopLeft);
-        overlay.HeardText = Text(world, "Heard", sheet, -322f, 176f, 24f, InterfaceKit.Ash);
+        overlay.HeardText = Text(world, "Heard", sheet, -328f, 170f, 27f, InterfaceKit.Ash);
         overlay.JournalSheet = sheet;
     }
 
     private static void BuildNotes(World world, SceneObject root, GuidanceOverlay overlay)
     {
         var sheet = Page(world, root, "NotesSheet", 104, 106);
-        overlay.NotesText = Text(world, "NotesRead", sheet, -80f, 410f, 24f, InterfaceKit.Ash);
+        overlay.NotesText = Text(world, "NotesRead", sheet, -80f, 410f, 26f, InterfaceKit.Ash);
         overlay.NotesSheet = sheet;
     }
 
