@@ -17,6 +17,11 @@ public sealed class GameApp
     {
         World = new World(log);
         World.Settings = new SettingsStore(settingsPath, World.Log);
+        // A hand-edited 0 would freeze the view, -14 invert it, 1e6 snap the pitch.
+        World.Settings.Declare(State.PAUSE.SoundKey, 0f, 1f);
+        World.Settings.Declare(State.PAUSE.SensKey, 1f, 30f);
+        // The Options screen's settings count from the first frame, whichever scene comes first.
+        Options.GameOptions.For(World).Apply();
         GameScenes.RegisterAll(World.Scenes);
     }
 

@@ -27,7 +27,16 @@ public static class CommandLineParser
         "  --benchmark           no frame-rate cap; print frame-time figures at the end\n" +
         "  --settings FILE       settings file (default: ~/.config/lampblack/settings.json)\n" +
         "  --log FILE            also write the log to FILE\n" +
-        "  --help                this text";
+        "  --version             print the game's version\n" +
+        "  --help                this text\n" +
+        "exit codes:\n" +
+        "  0    the run ended as asked (a quit, its frames or seconds, the walkthrough's end)\n" +
+        "  1    --autoplay: the walkthrough could not finish\n" +
+        "  2    a mistake on the command line, or a file it names cannot be used\n" +
+        "  3    the window could not be opened (no display, no OpenGL 3.3)\n" +
+        "  4    --screenshot: the picture could not be written\n" +
+        "  70   the game crashed: a crash report was written (the line before says where)\n" +
+        "  129, 130, 143  ended by SIGHUP, Ctrl+C, SIGTERM (settings saved and the recording closed first)";
 
     /// Parses the arguments; on a mistake returns false with the line to print.
     public static bool TryParse(IReadOnlyList<string> args, out HostOptions options, out string error)
@@ -67,6 +76,24 @@ public static class CommandLineParser
                 case "--help":
                 case "-h":
                     options.Help = true;
+                    break;
+                case "--version":
+                    if (!IsFlag(out error)) return false;
+                    options.Version = true;
+                    break;
+                // Not in the usage: a deliberate fault, for checking that crash reports work.
+                case "--crash-test":
+                    // frame or thread, and optionally the one scene to fail in: thread:MAIN_SCENE
+                    options.CrashTest = inlineValue ?? "frame";
+                    if (options.CrashTest.Split(':')[0] is not ("frame" or "thread"))
+                    {
+                        error = $"--crash-test: '{options.CrashTest}' is not frame or thread";
+                        return false;
+                    }
+                    break;
+                case "--write-icon":
+                    if (!TakeValue(out value, out error)) return false;
+                    options.WriteIcon = value;
                     break;
                 case "--windowed":
                     if (!IsFlag(out error)) return false;

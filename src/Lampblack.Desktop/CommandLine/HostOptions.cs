@@ -4,6 +4,9 @@ namespace Lampblack.Desktop.CommandLine;
 public sealed class HostOptions
 {
     public bool Help;
+    public bool Version;
+    public string? WriteIcon;     // the packages' icon: drawn, written as PNG, and that is the whole run
+    public string? CrashTest;     // a fault point for proving crash reports: "frame" or "thread"
     public bool Windowed;
     public int? Width;
     public int? Height;

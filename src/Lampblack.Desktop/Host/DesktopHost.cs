@@ -15,22 +15,39 @@ namespace Lampblack.Desktop.Host;
 /// time, the scene and the interface drawn, sound topped up.
 public static class DesktopHost
 {
-    public const string Title = "Lampblack";
+    public static readonly string Title = "Lampblack " + Lampblack.Game.GameVersion.Text;
     // The world lets no frame count for more than this (a stall must not unleash catch-up);
     // --seconds counts game time, so it does the same.
     private const float MaxFrameSeconds = 0.1f;
 
-    /// Why a window cannot open here, or null if it can try.
+    public const string WindowFailure = "the window could not be opened: ";
+    private static string? _displayProblem;
+    private static bool _displayAsked;
+
+    /// Why a window cannot open here, or null if it can try; asked of the display once.
     public static string? DisplayProblem()
+    {
+        if (!_displayAsked)
+        {
+            _displayProblem = AskDisplay() is { } why ? WindowFailure + why : null;
+            _displayAsked = true;
+        }
+        return _displayProblem;
+    }
+
+    private static string? AskDisplay()
     {
         if (!OperatingSystem.IsLinux()) return null;
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         bool wayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
         if (string.IsNullOrEmpty(display))
-            return wayland ? null : "no display to open a window on (DISPLAY is not set); run under X, or use --headless";
-        if (!wayland && X11Display.CanOpen() == false)
-            return $"no display to open a window on (the X server at DISPLAY={display} refuses the connection); use --headless";
-        return null;
+            return wayland
+                ? "no X display (WAYLAND_DISPLAY is set but DISPLAY is not, and windows open through X only; start XWayland), or use --headless"
+                : "no display to open a window on (DISPLAY is not set); run under X, or use --headless";
+        var open = X11Display.CanOpen();
+        if (open == false) return $"no display to open a window on (the X server at DISPLAY={display} refuses the connection); use --headless";
+        if (open == null) return null;
+        return GlxProbe.Problem(X11Display.Connection) is { } gl ? gl + "; use --headless" : null;
     }
 
     public static int Run(GameLauncher launcher, HostOptions options, InputReplay? replay, InputRecorder? recorder, IFrameDriver? driver, out string error)
@@ -53,10 +70,14 @@ public static class DesktopHost
         double windowMs = startup.Elapsed.TotalMilliseconds;
         if (!Raylib.IsWindowReady())
         {
-            error = "the window could not be opened (no usable OpenGL 3.3 display)";
+            error = WindowFailure + "no usable OpenGL 3.3 display";
             return 3;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        var icon = Lampblack.Desktop.Ui.GameIcon.Draw(64);
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
+        if (launcher.Crash != null) launcher.Crash.Renderer = Lampblack.Desktop.Crash.GlRenderer.Describe();
 
         int appliedFps = -1;
         int appliedW = width, appliedH = height;
@@ -87,12 +108,15 @@ public static class DesktopHost
 
         try
         {
+            // A screen to calibrate: the first run opens on the brightness (not a replay, which
+            // must see what its recording saw).
+            Game.Options.GameOptions.For(world).FirstRunCalibration = replay == null;
             launcher.Start();
             double sceneMs = startup.Elapsed.TotalMilliseconds;
             ApplyGraphics(world, options, ref appliedFps, ref appliedW, ref appliedH, ref appliedFull, first: true);
             while (true)
             {
-                if (Raylib.WindowShouldClose()) break;
+                if (Raylib.WindowShouldClose() || launcher.StopRequested) break;
                 float dt = Raylib.GetFrameTime();
                 events.Clear();
                 if (replay != null)
@@ -103,10 +127,11 @@ public static class DesktopHost
                 // The bot plays in 1/60 s frames, as it does headless: a slow window slows the
                 // game down rather than changing the run.
                 if (driver != null && replay == null) dt = HeadlessHost.FrameTime;
-                FrameInput.Feed(world, events, dt, driver, replay != null, recorder, tap);
+                FrameInput.Feed(world, events, dt, driver, replay != null, recorder, tap, launcher.Crash?.Trail);
 
                 long t0 = Stopwatch.GetTimestamp();
                 world.Tick(dt);
+                launcher.AfterFrame();
                 long t1 = Stopwatch.GetTimestamp();
 
                 if (world.Scenes.ActiveScene != lastScene)
@@ -119,6 +144,7 @@ public static class DesktopHost
                 ApplyPointer(world, input, ref cursorLocked, ref cursorHidden);
 
                 int sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
+                launcher.Crash?.WindowIs(sw, sh, Raylib.IsWindowFullscreen());
                 bool last = limit.Count(MathF.Min(dt, MaxFrameSeconds)) || world.QuitRequested || driver?.Outcome != null;
 
                 Raylib.BeginDrawing();
@@ -154,6 +180,9 @@ public static class DesktopHost
         {
             if (options.Benchmark)
                 Console.Out.WriteLine(stats.Summary($"{world.Scenes.ActiveScene} at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, quality {world.Graphics.QualityLevel}{(renderer.MultisampledWindow ? " (MSAA)" : "")}, {renderer.LastLightCount} lights, {renderer.LastDrawCalls} draws"));
+            // What must not be lost goes first: the sound device's close can stall.
+            recorder?.Dispose();
+            launcher.SaveSettings();
             audio.Dispose();
             renderer.Dispose();
             fonts.Dispose();

@@ -8,22 +8,24 @@ namespace Lampblack.Desktop.Host;
 /// replay sees exactly what the run saw.
 internal static class FrameInput
 {
-    public static void Feed(World world, List<InputEvent> events, float dt, IFrameDriver? driver, bool replaying, InputRecorder? recorder, InputTap tap)
+    public static void Feed(World world, List<InputEvent> events, float dt, IFrameDriver? driver, bool replaying, InputRecorder? recorder, InputTap tap, Crash.SceneInputTrail? trail = null)
     {
+        bool keeping = recorder != null || trail != null;
         if (driver != null)
         {
             if (driver.ReplacesLiveInput && !replaying) events.RemoveAll(static e => e.Kind != InputEventKind.ScreenSize);
             // What the driver feeds straight in is recorded with the frame's other input.
-            if (recorder != null) world.Input.Observer = tap;
+            if (keeping) world.Input.Observer = tap;
             driver.BeforeFrame(world, events, dt);
             world.Input.Observer = null;
         }
         foreach (var e in events) e.ApplyTo(world.Input);
-        if (recorder != null)
+        if (keeping)
         {
             // The driver's input first: it reached the world before this frame's events.
             if (tap.Events.Count > 0) events.InsertRange(0, tap.Events);
-            recorder.Frame(dt, events);
+            recorder?.Frame(dt, events);
+            trail?.Frame(dt, events);
             tap.Events.Clear();
         }
     }

@@ -13,13 +13,15 @@ public sealed class GameLauncher : IDisposable
 {
     public const string RenderTestScene = "RENDER_TEST";
     public const string RenderLevelScene = "RENDER_LEVEL";
-    private StreamWriter? _logFile;
+    private TextWriter? _logFile;
 
     public GameApp App { get; }
     public World World => App.World;
     public string FirstScene { get; }
+    /// What a crash report would tell about this run; null in runs that keep no records (tests).
+    public Lampblack.Desktop.Crash.CrashContext? Crash { get; set; }
 
-    private GameLauncher(GameApp app, string firstScene, StreamWriter? logFile)
+    private GameLauncher(GameApp app, string firstScene, TextWriter? logFile)
     {
         App = app;
         FirstScene = firstScene;
@@ -51,14 +53,14 @@ public sealed class GameLauncher : IDisposable
         else scene = app.World.Scenes.Exists(GameApp.FirstScene) ? GameApp.FirstScene : GameScenes.Main;
 
         // The log file is made only once the run is sure to start, so a refused start leaves nothing behind.
-        StreamWriter? logFile = null;
+        TextWriter? logFile = null;
         if (options.LogPath != null)
         {
             try
             {
                 var dir = Path.GetDirectoryName(Path.GetFullPath(options.LogPath));
                 if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-                logFile = new StreamWriter(options.LogPath, append: false);
+                logFile = new GuardedWriter(new StreamWriter(options.LogPath, append: false), $"--log '{options.LogPath}'");
                 log.AddWriter(logFile);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -73,12 +75,38 @@ public sealed class GameLauncher : IDisposable
         return new GameLauncher(app, scene, logFile);
     }
 
+    /// SIGTERM, SIGHUP or Ctrl+C asked the run to end.
+    public TerminationSignals? Signals { get; set; }
+    public bool StopRequested => Signals?.Requested == true;
+
     public void Start() => App.Start(FirstScene);
+
+    /// After each frame: what was set while the pause panel was open reaches the disk once it
+    /// closes, not only at a clean exit.
+    public void AfterFrame()
+    {
+        var store = World.Settings;
+        if (store.HasUnsavedChanges && World.FindComponent<PAUSE>(false) is not { isPaused: true }) store.Save();
+    }
+
+    /// Settings to disk now, the sensitivity on an open pause panel included (the run is ending
+    /// as a quit from the panel would end it).
+    public void SaveSettings()
+    {
+        if (World.FindComponent<PAUSE>(false) is { isPaused: true } pause) pause.SaveSens();
+        World.Settings.Save();
+    }
+
+    public void WriteToLogFile(string line)
+    {
+        _logFile?.WriteLine(line);
+        _logFile?.Flush();
+    }
 
     /// The clean end of a run: settings written out, the log file closed.
     public void Finish()
     {
-        World.Settings.Save();
+        SaveSettings();
         Dispose();
     }
 

@@ -21,20 +21,18 @@ public static class HeadlessHost
         var stats = new FrameStatistics();
         bool paced = !options.HasLimit && replay == null && driver == null;
         var clock = Stopwatch.StartNew();
-        bool cancelled = false;
-        ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; cancelled = true; };
-        Console.CancelKeyPress += onCancel;
         try
         {
             launcher.Start();
-            while (!cancelled)
+            while (!launcher.StopRequested)
             {
                 events.Clear();
                 float dt = FrameTime;
                 if (replay != null && !replay.Next(events, out dt)) break;
-                FrameInput.Feed(world, events, dt, driver, replay != null, recorder, tap);
+                FrameInput.Feed(world, events, dt, driver, replay != null, recorder, tap, launcher.Crash?.Trail);
                 long t0 = Stopwatch.GetTimestamp();
                 world.Tick(dt);
+                launcher.AfterFrame();
                 gui.Begin();
                 world.DrawGui(gui);
                 stats.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
@@ -49,7 +47,6 @@ public static class HeadlessHost
         }
         finally
         {
-            Console.CancelKeyPress -= onCancel;
             if (options.Benchmark) Console.Out.WriteLine(stats.Summary($"{world.Scenes.ActiveScene} headless (the world's frame only)"));
         }
         return 0;

@@ -14,9 +14,13 @@ internal static partial class X11Display
 
     private static nint _asked;
 
+    /// The connection CanOpen made, or 0.
+    public static nint Connection => _asked;
+
     /// True if the display in DISPLAY accepts us; null when Xlib is not there to ask.
     public static bool? CanOpen()
     {
+        if (_asked != 0) return true;
         using var quiet = new QuietStandardError();
         try
         {

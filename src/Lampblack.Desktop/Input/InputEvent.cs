@@ -15,6 +15,10 @@ public readonly record struct InputEvent(InputEventKind Kind, int Code, int Valu
     public static InputEvent Finger(Touch t) => new(InputEventKind.Touch, t.FingerId, (int)t.Phase, t.Position, t.DeltaPosition);
     public static InputEvent Screen(int width, int height) => new(InputEventKind.ScreenSize, width, height, default, default);
 
+    public static InputEvent Pad(bool connected) => new(InputEventKind.PadConnected, 0, connected ? 1 : 0, default, default);
+    public static InputEvent PadPress(GamepadButton button, bool down) => new(InputEventKind.PadButton, (int)button, down ? 1 : 0, default, default);
+    public static InputEvent PadTilt(int stick, Vector2 tilt) => new(InputEventKind.PadStick, stick, 0, tilt, default);
+
     public void ApplyTo(InputState input)
     {
         switch (Kind)
@@ -27,6 +31,11 @@ public readonly record struct InputEvent(InputEventKind Kind, int Code, int Valu
             case InputEventKind.MouseDelta: input.FeedMouseDelta(Position); break;
             case InputEventKind.Scroll: input.FeedScroll(Position); break;
             case InputEventKind.Touch: input.FeedTouch(new Touch(Code, Position, Delta, (TouchPhase)Value)); break;
+            case InputEventKind.PadConnected: input.Pad.FeedConnected(Value != 0); break;
+            case InputEventKind.PadButton:
+                if ((uint)Code < (uint)GamepadButton.Count) input.Pad.FeedButton((GamepadButton)Code, Value != 0);
+                break;
+            case InputEventKind.PadStick: input.Pad.FeedStick(Code, Position); break;
             case InputEventKind.ScreenSize:
                 input.ScreenWidth = Code;
                 input.ScreenHeight = Value;

@@ -14,6 +14,9 @@ namespace Lampblack.Desktop.Input;
 ///   w <dx> <dy>            wheel
 ///   t <finger> <Phase> <x> <y> <dx> <dy>
 ///   s <width> <height>     screen size
+///   c <0|1>                pad plugged in / pulled out
+///   g <Button> <0|1>       pad button
+///   a <stick> <x> <y>      pad stick (0 left, 1 right; +y up)
 /// and a last line "end <frames>", so a recording cut short (a full disk, a killed game) is
 /// told from a finished one.
 /// Numbers are written so that they read back to the same bits, which keeps a replay the same run.
@@ -45,6 +48,9 @@ public static class InputRecording
                 w.WriteLine($"t {e.Code} {(TouchPhase)e.Value} {F(e.Position.X)} {F(e.Position.Y)} {F(e.Delta.X)} {F(e.Delta.Y)}");
                 break;
             case InputEventKind.ScreenSize: w.WriteLine($"s {e.Code} {e.Value}"); break;
+            case InputEventKind.PadConnected: w.WriteLine($"c {e.Value}"); break;
+            case InputEventKind.PadButton: w.WriteLine($"g {(GamepadButton)e.Code} {e.Value}"); break;
+            case InputEventKind.PadStick: w.WriteLine($"a {e.Code} {F(e.Position.X)} {F(e.Position.Y)}"); break;
         }
     }
 
@@ -129,6 +135,17 @@ public static class InputRecording
                 int w = I(p[1]), h = I(p[2]);
                 if (w <= 0 || h <= 0) throw new FormatException("bad screen size");
                 return InputEvent.Screen(w, h);
+            case "c": Expect(p, 2); return InputEvent.Pad(Bit(p[1]));
+            case "g":
+                Expect(p, 3);
+                if (!Enum.TryParse<GamepadButton>(p[1], false, out var padButton) || padButton == GamepadButton.Count || !Enum.IsDefined(padButton))
+                    throw new FormatException("unknown pad button");
+                return InputEvent.PadPress(padButton, Bit(p[2]));
+            case "a":
+                Expect(p, 4);
+                int stick = I(p[1]);
+                if ((uint)stick > 1) throw new FormatException("unknown pad stick");
+                return InputEvent.PadTilt(stick, V(p[2], p[3]));
             default:
                 throw new FormatException("unknown event");
         }

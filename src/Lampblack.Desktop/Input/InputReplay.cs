@@ -9,9 +9,12 @@ public sealed class InputReplay
 
     public InputReplay(List<InputRecording.Frame> frames) { _frames = frames; }
 
+    // An hour of restless play is a few megabytes.
+    public const long MaxFileBytes = 256L << 20;
+
     public static InputReplay Load(string path)
     {
-        using var reader = new StreamReader(path);
+        using var reader = Lampblack.Platform.Files.RegularFile.OpenText(path, MaxFileBytes);
         return new InputReplay(InputRecording.Read(reader));
     }
 

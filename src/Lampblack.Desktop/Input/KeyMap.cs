@@ -7,6 +7,10 @@ namespace Lampblack.Desktop.Input;
 public static class KeyMap
 {
     public static readonly (Key Key, KeyboardKey Raylib)[] Pairs = Build();
+    private static readonly Dictionary<int, Key> ByRaylib = Pairs.ToDictionary(p => (int)p.Raylib, p => p.Key);
+
+    /// The game's key for a raylib key code, if the game has one.
+    public static Key? FromRaylib(int code) => ByRaylib.TryGetValue(code, out var k) ? k : null;
 
     private static (Key, KeyboardKey)[] Build()
     {

@@ -8,10 +8,11 @@ namespace Lampblack.Desktop.Input;
 /// changed into input events. Only changes are reported, so a recording stays small.
 public sealed class RaylibInput
 {
-    private const float StickDeadZone = 0.5f;
-    private const float StickLookPixelsPerSecond = 900f;
     private readonly bool[] _keys = new bool[(int)Key.Count];
-    private readonly bool[] _padKeys = new bool[(int)Key.Count];
+    private readonly bool[] _pressedSince = new bool[(int)Key.Count];
+    private readonly bool[] _padButtons = new bool[(int)Platform.Input.GamepadButton.Count];
+    private readonly Vector2[] _padSticks = new Vector2[2];
+    private bool _padConnected;
     private readonly bool[] _buttons = new bool[3];
     private readonly Dictionary<int, Vector2> _fingers = new();
     private readonly Dictionary<int, Vector2> _seen = new();
@@ -33,14 +34,14 @@ public sealed class RaylibInput
             into.Add(InputEvent.Screen(w, h));
         }
 
+        Array.Clear(_pressedSince);
+        for (int rl = Raylib.GetKeyPressed(); rl != 0; rl = Raylib.GetKeyPressed())
+            if (KeyMap.FromRaylib(rl) is { } pressed) _pressedSince[(int)pressed] = true;
         foreach (var (key, rl) in KeyMap.Pairs)
         {
+            int k = (int)key;
             bool down = Raylib.IsKeyDown(rl);
-            if (down != _keys[(int)key])
-            {
-                _keys[(int)key] = down;
-                if (!_padKeys[(int)key]) into.Add(InputEvent.KeyChange(key, down));
-            }
+            _keys[k] = KeyTaps.Step(key, _keys[k], down, _pressedSince[k], into);
         }
 
         for (int b = 0; b < 3; b++)
@@ -66,7 +67,7 @@ public sealed class RaylibInput
         if (wheel != Vector2.Zero) into.Add(InputEvent.Wheel(wheel));
 
         PollTouches(into, h);
-        delta += PollGamepad(into, dt);
+        PollGamepad(into);
         if (delta != Vector2.Zero) into.Add(InputEvent.Motion(delta));
     }
 
@@ -99,45 +100,57 @@ public sealed class RaylibInput
         foreach (var (id, at) in _seen) _fingers[id] = at;
     }
 
-    /// Left stick walks (as W/A/S/D), right stick looks (as mouse movement), the face buttons
-    /// stand for E, G and T, Start for P.
-    private Vector2 PollGamepad(List<InputEvent> into, float dt)
+    private static readonly (Raylib_cs.GamepadButton Raylib, Platform.Input.GamepadButton Ours)[] PadMap =
+    {
+        (Raylib_cs.GamepadButton.RightFaceDown, Platform.Input.GamepadButton.A),
+        (Raylib_cs.GamepadButton.RightFaceRight, Platform.Input.GamepadButton.B),
+        (Raylib_cs.GamepadButton.RightFaceLeft, Platform.Input.GamepadButton.X),
+        (Raylib_cs.GamepadButton.RightFaceUp, Platform.Input.GamepadButton.Y),
+        (Raylib_cs.GamepadButton.LeftTrigger1, Platform.Input.GamepadButton.LeftBumper),
+        (Raylib_cs.GamepadButton.RightTrigger1, Platform.Input.GamepadButton.RightBumper),
+        (Raylib_cs.GamepadButton.LeftTrigger2, Platform.Input.GamepadButton.LeftTrigger),
+        (Raylib_cs.GamepadButton.RightTrigger2, Platform.Input.GamepadButton.RightTrigger),
+        (Raylib_cs.GamepadButton.MiddleLeft, Platform.Input.GamepadButton.Back),
+        (Raylib_cs.GamepadButton.MiddleRight, Platform.Input.GamepadButton.Start),
+        (Raylib_cs.GamepadButton.LeftThumb, Platform.Input.GamepadButton.LeftStick),
+        (Raylib_cs.GamepadButton.RightThumb, Platform.Input.GamepadButton.RightStick),
+        (Raylib_cs.GamepadButton.LeftFaceUp, Platform.Input.GamepadButton.DPadUp),
+        (Raylib_cs.GamepadButton.LeftFaceDown, Platform.Input.GamepadButton.DPadDown),
+        (Raylib_cs.GamepadButton.LeftFaceLeft, Platform.Input.GamepadButton.DPadLeft),
+        (Raylib_cs.GamepadButton.LeftFaceRight, Platform.Input.GamepadButton.DPadRight),
+    };
+
+    /// The first pad as it is: plugged in or not, its buttons and its two sticks (raw; the
+    /// game applies its own dead zone). Pulling it out reports that once; the pad lets go.
+    private void PollGamepad(List<InputEvent> into)
     {
         const int pad = 0;
-        if (!Raylib.IsGamepadAvailable(pad))
+        bool available = Raylib.IsGamepadAvailable(pad);
+        if (available != _padConnected)
         {
-            ReleasePad(into);
-            return Vector2.Zero;
+            _padConnected = available;
+            into.Add(InputEvent.Pad(available));
+            if (!available)
+            {
+                Array.Clear(_padButtons);
+                _padSticks[0] = _padSticks[1] = Vector2.Zero;
+            }
         }
-        float lx = Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX);
-        float ly = Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY);
-        SetPadKey(into, Key.D, lx > StickDeadZone);
-        SetPadKey(into, Key.A, lx < -StickDeadZone);
-        SetPadKey(into, Key.S, ly > StickDeadZone);
-        SetPadKey(into, Key.W, ly < -StickDeadZone);
-        SetPadKey(into, Key.E, Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceDown));
-        SetPadKey(into, Key.G, Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceLeft));
-        SetPadKey(into, Key.T, Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceUp));
-        SetPadKey(into, Key.P, Raylib.IsGamepadButtonDown(pad, GamepadButton.MiddleRight));
-        SetPadKey(into, Key.LeftShift, Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftThumb));
-        float rx = Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightX);
-        float ry = Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightY);
-        var look = new Vector2(MathF.Abs(rx) > 0.15f ? rx : 0f, MathF.Abs(ry) > 0.15f ? -ry : 0f);
-        return look * StickLookPixelsPerSecond * dt;
+        if (!available) return;
+        foreach (var (rl, ours) in PadMap)
+        {
+            bool down = Raylib.IsGamepadButtonDown(pad, rl);
+            if (down == _padButtons[(int)ours]) continue;
+            _padButtons[(int)ours] = down;
+            into.Add(InputEvent.PadPress(ours, down));
+        }
+        // Screen-style axes have +y down; ours have +y up. Tiny drift is rounded off so a
+        // resting stick does not fill a recording.
+        var left = Quantise(new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY)));
+        var right = Quantise(new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightY)));
+        if (left != _padSticks[0]) { _padSticks[0] = left; into.Add(InputEvent.PadTilt(0, left)); }
+        if (right != _padSticks[1]) { _padSticks[1] = right; into.Add(InputEvent.PadTilt(1, right)); }
     }
 
-    private void SetPadKey(List<InputEvent> into, Key key, bool down)
-    {
-        int k = (int)key;
-        if (_padKeys[k] == down) return;
-        _padKeys[k] = down;
-        // The keyboard holding the same key wins; the pad only reports what it changes.
-        if (!_keys[k]) into.Add(InputEvent.KeyChange(key, down));
-    }
-
-    private void ReleasePad(List<InputEvent> into)
-    {
-        for (int k = 0; k < _padKeys.Length; k++)
-            if (_padKeys[k]) SetPadKey(into, (Key)k, false);
-    }
+    private static Vector2 Quantise(Vector2 v) => new(MathF.Round(v.X * 256f) / 256f, MathF.Round(v.Y * 256f) / 256f);
 }

@@ -56,6 +56,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private Shader _film;
     private int _filmResolution, _filmTime, _filmMode;
     private RenderTexture2D _target;
+    private Shader _present;        // the target to the screen through the player's gamma
+    private int _presentBrightness;
     private int _targetW, _targetH;
     private bool _hasTarget;
 
@@ -84,6 +86,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         _filmResolution = Raylib.GetShaderLocation(_film, "resolution");
         _filmTime = Raylib.GetShaderLocation(_film, "time");
         _filmMode = Raylib.GetShaderLocation(_film, "mode");
+        _present = Raylib.LoadShaderFromMemory(null, ShaderSources.PresentFragment);
+        _presentBrightness = Raylib.GetShaderLocation(_present, "brightness");
         // Only the start's light count is compiled now; another quality level compiles its own
         // the first time it is chosen.
     }
@@ -151,11 +155,15 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         // A smaller picture is drawn into a target and scaled up; so is a single-sampled level
         // in a multisampled window (which would pay for the samples). Otherwise straight in.
-        bool offscreen = preset.ResolutionScale < 0.999f || (MultisampledWindow && !preset.Msaa);
+        // The player's brightness is a gamma on the way from the target to the screen.
+        float scale = preset.ResolutionScale * Math.Clamp(world.Graphics.ResolutionScale, 0.25f, 1f);
+        float brightness = world.Graphics.Brightness;
+        bool gamma = MathF.Abs(brightness - 1f) > 1e-4f && brightness > 0f;
+        bool offscreen = scale < 0.999f || (MultisampledWindow && !preset.Msaa) || gamma;
         if (offscreen)
         {
-            int w = Math.Max(1, (int)(screenW * preset.ResolutionScale));
-            int h = Math.Max(1, (int)(screenH * preset.ResolutionScale));
+            int w = Math.Max(1, (int)(screenW * scale));
+            int h = Math.Max(1, (int)(screenH * scale));
             EnsureTarget(w, h);
             Raylib.BeginTextureMode(_target);
         }
@@ -235,7 +243,17 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             Raylib.EndTextureMode();
             var src = new Rectangle(0f, 0f, _targetW, -_targetH);
+            if (gamma)
+            {
+                Raylib.SetShaderValue(_present, _presentBrightness, brightness, ShaderUniformDataType.Float);
+                Raylib.BeginShaderMode(_present);
+            }
             Raylib.DrawTexturePro(_target.Texture, src, new Rectangle(0f, 0f, screenW, screenH), Vector2.Zero, 0f, RlColor.White);
+            if (gamma)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Raylib.EndShaderMode();
+            }
         }
         if (preset.FilmGrain || preset.Vignette) DrawFilm(world, screenW, screenH, preset.Vignette, preset.FilmGrain);
     }
@@ -473,6 +491,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         foreach (var (_, p) in _programs) Raylib.UnloadShader(p.Shader);
         foreach (var t in _textures) Raylib.UnloadTexture(t);
         Raylib.UnloadShader(_film);
+        Raylib.UnloadShader(_present);
         Raylib.UnloadShader(_depth);
         if (_hasTarget) Raylib.UnloadRenderTexture(_target);
     }

@@ -148,4 +148,19 @@ public static class ShaderSources
             }
         }
         """;
+
+    // Over raylib's default vertex shader: the picture raised to 1 / brightness.
+    public const string PresentFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform float brightness;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 c = texture(texture0, fragTexCoord).rgb;
+            finalColor = vec4(pow(max(c, vec3(0.0)), vec3(1.0 / brightness)), 1.0);
+        }
+        """;
 }

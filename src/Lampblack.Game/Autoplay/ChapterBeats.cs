@@ -65,8 +65,8 @@ public static class ChapterBeats
             new("board 2", BeatKind.Use, () => GeneralSettings.BoardsCount >= 2) { Target = "BOARD_2", At = U(10.6f, 102.5f), Radius = 0.4f },
             new("board 3", BeatKind.Use, () => GeneralSettings.BoardsCount >= 3) { Target = "BOARD_3", At = U(10.6f, 102.5f), Radius = 0.4f },
             new("board 4", BeatKind.Use, () => GeneralSettings.BoardsCount >= 4) { Target = "BOARD_4", At = U(10.6f, 102.5f), Radius = 0.4f },
-            new("the bathroom door opens", BeatKind.Use, () => bot.FindAny("MATCH_LAST")!.Layer == 9) { Target = "DoorBath", At = U(10.6f, 102.6f), Radius = 0.4f, LookAt = U(10.8f, 103.5f) + new Vector3(0f, 1.1f, 0f), Patience = 4f },
-            new("the last candle", BeatKind.Use, () => bot.FindAny("Cloth")!.Layer == 9) { Target = "MATCH_LAST", At = U(10.7f, 104.5f), Radius = 0.4f },
+            new("the bathroom door opens", BeatKind.Use, () => bot.FindAny("Cloth")!.Layer == 9) { Target = "DoorBath", At = U(10.6f, 102.6f), Radius = 0.4f, LookAt = U(10.8f, 103.5f) + new Vector3(0f, 1.1f, 0f), Patience = 4f },
+            new("the last candle", BeatKind.Use, () => bot.FindAny("MATCH_LAST")!.Layer == 0) { Target = "MATCH_LAST", At = U(10.7f, 104.5f), Radius = 0.4f, Optional = true },
             new("the curtain", BeatKind.Use, () => bot.FindAny("DNEVNIK")!.Layer == 9 && bot.PlayerActive) { Target = "Cloth", At = U(11.9f, 104.3f), Radius = 0.4f, Patience = 5f },
             new("the diary: she is here", BeatKind.Use, () => bot.IsActive("LINDA")) { Target = "DNEVNIK", At = U(11.9f, 104.1f), Radius = 0.4f },
             new("out of the bathroom", BeatKind.Walk, () => bot.IsGone("TRIGGER_5")) { At = U(10.6f, 102.7f), Radius = 0.3f },
@@ -111,7 +111,7 @@ public static class ChapterBeats
         });
         foreach (char digit in Scenes.Level.ChapterTwo.KeypadCode)
         {
-            string button = "Keypad_" + digit;
+            string button = "Button_" + digit;
             int count = beats.Count;
             beats.Add(new($"keypad {digit}", BeatKind.Click, () => false) { Target = button, Patience = 0.4f });
         }
@@ -134,7 +134,7 @@ public static class ChapterBeats
     }
 
     private static string KeypadText(World w) =>
-        w.Find("KeypadText", true)?.GetComponent<Platform.Ui.UiText>()?.Text ?? "";
+        w.Find("WindowTEXT", true)?.GetComponent<Platform.Ui.UiText>()?.Text ?? "";
 
     private static float Flat(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
 

@@ -108,7 +108,12 @@ public sealed class WalkthroughBot
             ReleaseAll();
             return;
         }
-        if (_sceneTime > 0.5f && Every(1f)) Click("StartButton");
+        // A first run on a screen opens on the brightness calibration: take it as it is.
+        if (_sceneTime > 0.5f && Every(1f))
+        {
+            if (_w.Find("CalibrationScreen") != null) Click("CalibrationDone");
+            else Click("StartButton");
+        }
     }
 
     private void StartLevel()
@@ -405,6 +410,10 @@ public sealed class WalkthroughBot
         _held.Add(key);
         _releaseNext.Add(key);
     }
+
+    /// Another hand had the controls for a while (the soak's random player): what the bot held
+    /// is let go and forgotten, so it presses again what it needs.
+    public void ControlsTakenOver() => ReleaseAll();
 
     private void ReleaseAll()
     {

@@ -1,5 +1,7 @@
+using Lampblack.Game.Options;
 using System.Numerics;
 using Lampblack.Game.Text;
+using Lampblack.Platform.Physics;
 using Lampblack.Platform.Scene;
 using Lampblack.Platform.Ui;
 
@@ -60,15 +62,15 @@ public sealed class Inspection : Component
         if (Inspected)
         {
             MoveTowardsCamera();
-            Object.Layer = 0;
+            Object.Layer = Layers.Default;
         }
-        if (World.Input.GetMouseButtonDown(1))
+        if (Controls.Down(World, GameAction.InspectPutBack))
         {
             Object.Layer = 12;
             Inspected = false;
         }
         if (WasInteraction && !Inspected) MoveBack();
-        if (Inspected && World.Input.GetMouseButton(0)) RotateInspect();
+        if (Inspected && Controls.Held(World, GameAction.InspectTurn)) RotateInspect();
     }
 
     public void MoveTowardsCamera()

@@ -1,4 +1,5 @@
 using Lampblack.Platform.Audio;
+using Lampblack.Platform.Physics;
 using Lampblack.Platform.Scene;
 
 namespace Lampblack.Game.Interaction;
@@ -32,7 +33,7 @@ public sealed class Interactable : Component, iInteractable
             instantiated = World.Copy(Action_script);
             instantiated.SetActive(true);
         }
-        if (SimpleInteractable) Object.Layer = 0;
+        if (SimpleInteractable) Object.Layer = Layers.Default;
         if (TakeItemSound && audioC != null)
         {
             // The action usually removes the item at once; the pick-up sound must outlive it.

@@ -1,11 +1,12 @@
+using Lampblack.Game.Options;
 using Lampblack.Platform.Input;
 using Lampblack.Platform.Physics;
 using Lampblack.Platform.Scene;
 
 namespace Lampblack.Game.Interaction;
 
-/// The E ray from the camera: offers whatever lies on the interaction layer within reach and,
-/// on E, calls every iInteractable of the object it meets.
+/// The E ray from the camera: offers whatever lies on the interaction layer within reach and in
+/// plain sight (nothing solid in between) and, on E, calls every iInteractable of the object it meets.
 public sealed class P_INTERACTION : Component
 {
     public float maxDistance = 2f;                    // metres
@@ -18,7 +19,7 @@ public sealed class P_INTERACTION : Component
 
     protected internal override void OnFrame()
     {
-        if (!World.Physics.Raycast(Object.Position, Object.Forward, out var hit, maxDistance, interactableLayers))
+        if (!World.Physics.RaycastOffered(Object.Position, Object.Forward, out var hit, maxDistance, interactableLayers))
         {
             currentInteractable = null;
             interactionButton?.SetActive(false);
@@ -26,7 +27,7 @@ public sealed class P_INTERACTION : Component
             return;
         }
         interactionButton?.SetActive(true);
-        if (!World.Input.GetKeyDown(Key.E)) return;
+        if (!Controls.Down(World, GameAction.Interact)) return;
 
         _found.Clear();
         hit.Object.GetComponents(_found);

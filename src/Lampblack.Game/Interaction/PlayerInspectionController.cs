@@ -1,3 +1,4 @@
+using Lampblack.Game.Options;
 using Lampblack.Game.Player;
 using Lampblack.Platform.Input;
 using Lampblack.Platform.Physics;
@@ -34,11 +35,11 @@ public sealed class PlayerInspectionController : Component
 
     protected internal override void OnFrame()
     {
-        if (World.Physics.Raycast(Object.Position, Object.Forward, out var hit, maxDistance, INSPECTIONLayers))
+        if (World.Physics.RaycastOffered(Object.Position, Object.Forward, out var hit, maxDistance, INSPECTIONLayers))
         {
             currentInspection = hit.Object.GetComponent<Inspection>();
             inspectionButton?.SetActive(true);
-            if (World.Input.GetKeyDown(Key.E)) Inspect();
+            if (Controls.Down(World, GameAction.Interact)) Inspect();
         }
         else
         {
@@ -47,7 +48,7 @@ public sealed class PlayerInspectionController : Component
         }
         if (inspectButton != null) inspectButton.Interactable = TargetExists();
 
-        if (World.Input.GetMouseButtonDown(1))
+        if (Controls.Down(World, GameAction.InspectPutBack))
         {
             InspectPanel?.SetActive(false);
             SwitchPlayerControl(true);

@@ -1,3 +1,4 @@
+using Lampblack.Game.Options;
 using Lampblack.Platform.Input;
 using Lampblack.Platform.Physics;
 using Lampblack.Platform.Scene;
@@ -22,11 +23,11 @@ public sealed class PlayerInteractionController : Component
 
     protected internal override void OnFrame()
     {
-        if (World.Physics.Raycast(Object.Position, Object.Forward, out var hit, maxDistance, interactableLayers))
+        if (World.Physics.RaycastOffered(Object.Position, Object.Forward, out var hit, maxDistance, interactableLayers))
         {
             currentInteractable = hit.Object.GetComponent<Interactable>();
             interactionButton?.SetActive(true);
-            if (World.Input.GetKeyDown(Key.F)) Interact();
+            if (Controls.Down(World, GameAction.InteractAlt)) Interact();
         }
         else
         {

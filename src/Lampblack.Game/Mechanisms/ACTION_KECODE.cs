@@ -1,4 +1,6 @@
+using Lampblack.Game.Options;
 using Lampblack.Platform.Input;
+using Lampblack.Platform.Physics;
 using Lampblack.Platform.Scene;
 
 namespace Lampblack.Game.Mechanisms;
@@ -23,12 +25,12 @@ public sealed class ACTION_KECODE : Component
 
     protected internal override void OnFrame()
     {
-        if (!World.Input.GetKeyDown(Key.Escape)) return;
+        if (!Controls.Down(World, GameAction.KeypadBack)) return;
         KEYCamera?.SetActive(false);
         Player?.SetActive(true);
         World.Input.PointerVisible = false;
         World.Input.PointerLocked = true;
-        if (KeKODEOBJECT != null) KeKODEOBJECT.Layer = 9;
+        if (KeKODEOBJECT != null) KeKODEOBJECT.Layer = Layers.Interaction;
         World.Remove(Object);
     }
 }

@@ -21,7 +21,7 @@ public sealed class BOARD : Component
         if (!GeneralSettings.isMOLOTOK_inventory)
         {
             yield return Wait.Seconds(1f);
-            if (Board != null) Board.Layer = 9;
+            if (Board != null) Board.Layer = Layers.Interaction;
             yield return Wait.Seconds(1f);
             World.Remove(Object);
             yield break;
@@ -34,13 +34,13 @@ public sealed class BOARD : Component
             // A push for one physics step, not a blow: the board tips away from the door.
             body.AddForce(new System.Numerics.Vector3(0f, 0f, 2f), ForceMode.Force);
         }
-        if (Board != null) Board.Layer = 0;
+        if (Board != null) Board.Layer = Layers.Default;
         GeneralSettings.BoardsCount += 1;
         MechanismSound.Play(audioS, audioClip_SPLIT_BOARD);
         if (GeneralSettings.BoardsCount == 4)
         {
             yield return Wait.Seconds(1f);
-            if (TheDoor_interactive != null) TheDoor_interactive.Layer = 9;
+            if (TheDoor_interactive != null) TheDoor_interactive.Layer = Layers.Interaction;
         }
         yield return Wait.Seconds(1f);
         World.Remove(Object);

@@ -1,5 +1,6 @@
 using Lampblack.Platform.Animation;
 using Lampblack.Platform.Audio;
+using Lampblack.Platform.Physics;
 using Lampblack.Platform.Scene;
 
 namespace Lampblack.Game.Mechanisms;
@@ -25,7 +26,7 @@ public sealed class CurtainAction : Component
 
     private IEnumerator<Wait> CurtainActionCor()
     {
-        if (Curtain != null) Curtain.Layer = 0;
+        if (Curtain != null) Curtain.Layer = Layers.Default;
         CurtainAnimator?.Play("OPEN");
         AS?.PlayOneShot(CurtainSound);
         yield return Wait.Seconds(0.5f);
@@ -36,7 +37,7 @@ public sealed class CurtainAction : Component
         yield return Wait.Seconds(1.5f);
         Player?.SetActive(true);
         HorrorCamera?.SetActive(false);
-        if (Dnevnik != null) Dnevnik.Layer = 9;
+        if (Dnevnik != null) Dnevnik.Layer = Layers.Interaction;
         MatchesUI?.SetActive(false);
         if (matchsPlayer != null) matchsPlayer.Enabled = false;
         MatchLight?.SetActive(false);

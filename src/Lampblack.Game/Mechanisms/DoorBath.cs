@@ -1,4 +1,5 @@
 using Lampblack.Platform.Animation;
+using Lampblack.Platform.Physics;
 using Lampblack.Platform.Scene;
 
 namespace Lampblack.Game.Mechanisms;
@@ -16,8 +17,8 @@ public sealed class DoorBath : Component
     {
         TheDoorAnimator?.Play("OPEN");
         yield return Wait.Seconds(0.7f);
-        if (TheDoor != null) TheDoor.Layer = 0;
-        if (CurtainLast != null) CurtainLast.Layer = 9;
+        if (TheDoor != null) TheDoor.Layer = Layers.Default;
+        if (CurtainLast != null) CurtainLast.Layer = Layers.Interaction;
         World.Remove(Object);
     }
 }

@@ -1,6 +1,7 @@
 using Lampblack.Game.State;
 using Lampblack.Platform.Animation;
 using Lampblack.Platform.Audio;
+using Lampblack.Platform.Physics;
 using Lampblack.Platform.Scene;
 
 namespace Lampblack.Game.Mechanisms;
@@ -26,7 +27,7 @@ public sealed class Door_action_2 : Component
         {
             MechanismSound.Play(audioS, audioClipClosedtheDoor);
             yield return Wait.Seconds(0.7f);
-            if (TheDoor != null) TheDoor.Layer = 9;
+            if (TheDoor != null) TheDoor.Layer = Layers.Interaction;
             World.Remove(Object);
             yield break;
         }
@@ -55,7 +56,7 @@ public sealed class Door_action_2 : Component
             }
         }
         yield return Wait.Seconds(0.7f);
-        if (TheDoor != null) TheDoor.Layer = 9;
+        if (TheDoor != null) TheDoor.Layer = Layers.Interaction;
         World.Remove(Object);
     }
 }

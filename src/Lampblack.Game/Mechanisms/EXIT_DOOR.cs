@@ -1,5 +1,6 @@
 using Lampblack.Game.State;
 using Lampblack.Game.Text;
+using Lampblack.Platform.Physics;
 using Lampblack.Platform.Scene;
 
 namespace Lampblack.Game.Mechanisms;
@@ -23,7 +24,7 @@ public sealed class EXIT_DOOR : Component
             description = Localization.GetLocaliz(descriptionID);
             dia?.sendMessagePlayerVoice(description, 2f);
             yield return Wait.Seconds(0.7f);
-            if (THE_EXIT_DOOR != null) THE_EXIT_DOOR.Layer = 9;
+            if (THE_EXIT_DOOR != null) THE_EXIT_DOOR.Layer = Layers.Interaction;
             World.Remove(Object);
             yield break;
         }
@@ -35,7 +36,7 @@ public sealed class EXIT_DOOR : Component
             yield break;
         }
         yield return Wait.Seconds(0.7f);
-        if (THE_EXIT_DOOR != null) THE_EXIT_DOOR.Layer = 9;
+        if (THE_EXIT_DOOR != null) THE_EXIT_DOOR.Layer = Layers.Interaction;
         World.Remove(Object);
     }
 }

@@ -1,6 +1,7 @@
 using Lampblack.Game.State;
 using Lampblack.Platform.Animation;
 using Lampblack.Platform.Audio;
+using Lampblack.Platform.Physics;
 using Lampblack.Platform.Scene;
 using Lampblack.Platform.Ui;
 
@@ -62,7 +63,7 @@ public sealed class ElectricKEYCODE : Component
     {
         MechanismSound.Play(AudioOut, Audio_3_Ok);
         GeneralSettings_Part_2.KeyCodeElectro = 1;
-        if (KeyCodeObject != null) KeyCodeObject.Layer = 0;
+        if (KeyCodeObject != null) KeyCodeObject.Layer = Layers.Default;
         yield return Wait.Seconds(1f);
         player?.SetActive(true);
         camerakey?.SetActive(false);

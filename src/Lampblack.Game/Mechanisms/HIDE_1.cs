@@ -1,4 +1,6 @@
+using Lampblack.Game.Options;
 using Lampblack.Platform.Input;
+using Lampblack.Platform.Physics;
 using Lampblack.Platform.Scene;
 using Lampblack.Platform.Ui;
 
@@ -22,7 +24,7 @@ public sealed class HIDE_1 : Component
 
     protected internal override void OnFrame()
     {
-        if (World.Input.GetKeyDown(Key.F)) StartSequence(ExitHide());
+        if (Controls.Down(World, GameAction.InteractAlt)) StartSequence(ExitHide());
     }
 
     // An earlier visit's copy is gone; its handler must not leave the button to it.
@@ -37,7 +39,7 @@ public sealed class HIDE_1 : Component
     private IEnumerator<Wait> Hide()
     {
         interactive_button?.SetActive(false);
-        if (interactive != null) interactive.Layer = 0;
+        if (interactive != null) interactive.Layer = Layers.Default;
         Hidden_camera?.SetActive(true);
         player?.SetActive(false);
         yield break;
@@ -48,7 +50,7 @@ public sealed class HIDE_1 : Component
         Hidden_camera?.SetActive(false);
         player?.SetActive(true);
         yield return Wait.Seconds(1f);
-        if (interactive != null) interactive.Layer = 9;
+        if (interactive != null) interactive.Layer = Layers.Interaction;
         World.Remove(Object);
     }
 }

@@ -1,6 +1,7 @@
 using Lampblack.Game.State;
 using Lampblack.Platform.Animation;
 using Lampblack.Platform.Audio;
+using Lampblack.Platform.Physics;
 using Lampblack.Platform.Scene;
 
 namespace Lampblack.Game.Mechanisms;
@@ -25,7 +26,7 @@ public sealed class LOCKER_1 : Component
         {
             MechanismSound.Play(audioS, audioClipClosedtheLocker);
             yield return Wait.Seconds(0.7f);
-            if (TheLocker != null) TheLocker.Layer = 9;
+            if (TheLocker != null) TheLocker.Layer = Layers.Interaction;
             World.Remove(Object);
             yield break;
         }
@@ -47,7 +48,7 @@ public sealed class LOCKER_1 : Component
             }
         }
         yield return Wait.Seconds(0.7f);
-        if (TheLocker != null) TheLocker.Layer = 9;
+        if (TheLocker != null) TheLocker.Layer = Layers.Interaction;
         World.Remove(Object);
     }
 }

@@ -1,6 +1,7 @@
 using Lampblack.Game.State;
 using Lampblack.Platform.Animation;
 using Lampblack.Platform.Audio;
+using Lampblack.Platform.Physics;
 using Lampblack.Platform.Scene;
 
 namespace Lampblack.Game.Mechanisms;
@@ -24,7 +25,7 @@ public sealed class LOCKER_2 : Component
         {
             MechanismSound.Play(audioS, audioClipClosedtheLocker);
             yield return Wait.Seconds(0.7f);
-            if (TheLocker != null) TheLocker.Layer = 9;
+            if (TheLocker != null) TheLocker.Layer = Layers.Interaction;
             World.Remove(Object);
             yield break;
         }
@@ -33,21 +34,21 @@ public sealed class LOCKER_2 : Component
             // The hammer shows at once but cannot be taken until the door has swung clear.
             if (MOLOTOK != null)
             {
-                MOLOTOK.Layer = 0;
+                MOLOTOK.Layer = Layers.Default;
                 MOLOTOK.SetActive(true);
             }
             LockerOpenAnimator?.Play("OPEN");
-            if (TheLocker != null) TheLocker.Layer = 0;
+            if (TheLocker != null) TheLocker.Layer = Layers.Default;
             MechanismSound.Play(audioS, audioClip_OPEN_Locker);
             yield return Wait.Seconds(1f);
-            if (MOLOTOK != null) MOLOTOK.Layer = 9;
+            if (MOLOTOK != null) MOLOTOK.Layer = Layers.Interaction;
             yield return Wait.Seconds(1.7f);
             World.Remove(Object);
             yield break;
         }
         // A key flag that is neither 0 nor 1 leaves the locker as it is.
         yield return Wait.Seconds(0.7f);
-        if (TheLocker != null) TheLocker.Layer = 9;
+        if (TheLocker != null) TheLocker.Layer = Layers.Interaction;
         World.Remove(Object);
     }
 }

@@ -1,5 +1,6 @@
 using Lampblack.Game.State;
 using Lampblack.Platform.Audio;
+using Lampblack.Platform.Physics;
 using Lampblack.Platform.Rendering;
 using Lampblack.Platform.Scene;
 
@@ -20,11 +21,11 @@ public sealed class MATCH : Component
 
     private IEnumerator<Wait> startMatch()
     {
-        if (match_object != null) match_object.Layer = 0;
+        if (match_object != null) match_object.Layer = Layers.Default;
         if (!GeneralSettings.isMATCHES_inventory)
         {
             yield return Wait.Seconds(1f);
-            if (match_object != null) match_object.Layer = 9;
+            if (match_object != null) match_object.Layer = Layers.Interaction;
             yield return Wait.Seconds(3.1f);
             World.Remove(Object);
             yield break;

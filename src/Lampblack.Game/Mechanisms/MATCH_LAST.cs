@@ -1,4 +1,5 @@
 using Lampblack.Platform.Audio;
+using Lampblack.Platform.Physics;
 using Lampblack.Platform.Rendering;
 using Lampblack.Platform.Scene;
 
@@ -18,12 +19,12 @@ public sealed class MATCH_LAST : Component
 
     private IEnumerator<Wait> startMatch()
     {
-        if (match_object != null) match_object.Layer = 0;
+        if (match_object != null) match_object.Layer = Layers.Default;
         audioS?.PlayOneShot(audioClip_MATCH_ON);
         rendererMaterial?.Material.EnableKeyword("_EMISSION");
         Match_Light?.SetActive(true);
-        if (match_object != null) match_object.Layer = 0;
-        if (Zanaveski != null) Zanaveski.Layer = 9;
+        if (match_object != null) match_object.Layer = Layers.Default;
+        if (Zanaveski != null) Zanaveski.Layer = Layers.Interaction;
         yield return Wait.Seconds(3.1f);
         World.Remove(Object);
     }

@@ -1,3 +1,4 @@
+using Lampblack.Game.Options;
 using Lampblack.Game.Player;
 using Lampblack.Game.State;
 using Lampblack.Platform.Animation;
@@ -30,7 +31,7 @@ public sealed class MatchsPlayer : Component
 
         if (!Fading && MatchState != MatchFireState.Off) an?.SetBool("isMovement", MatchState == MatchFireState.MovementFire);
 
-        if (World.Input.GetKeyDown(Key.G)) UseMatches();
+        if (Controls.Down(World, GameAction.Match)) UseMatches();
     }
 
     public void UseMatches()

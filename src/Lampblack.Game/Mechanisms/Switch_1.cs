@@ -2,6 +2,7 @@ using Lampblack.Game.State;
 using Lampblack.Game.Text;
 using Lampblack.Platform.Animation;
 using Lampblack.Platform.Audio;
+using Lampblack.Platform.Physics;
 using Lampblack.Platform.Rendering;
 using Lampblack.Platform.Scene;
 
@@ -84,7 +85,7 @@ public sealed class Switch_1 : Component
         {
             yield return Wait.Seconds(0.1f);
         }
-        if (SWITCH_1 != null) SWITCH_1.Layer = 9;
+        if (SWITCH_1 != null) SWITCH_1.Layer = Layers.Interaction;
         World.Remove(Object);
     }
 }

@@ -1,5 +1,6 @@
 using Lampblack.Game.State;
 using Lampblack.Platform.Audio;
+using Lampblack.Platform.Physics;
 using Lampblack.Platform.Scene;
 
 namespace Lampblack.Game.Mechanisms;
@@ -36,7 +37,7 @@ public sealed class Switch_3 : Component
     {
         UseSwitchLight();
         yield return Wait.Seconds(0.1f);
-        if (SWITCH_3 != null) SWITCH_3.Layer = 9;
+        if (SWITCH_3 != null) SWITCH_3.Layer = Layers.Interaction;
         World.Remove(Object);
     }
 }

@@ -1,5 +1,6 @@
 using Lampblack.Game.State;
 using Lampblack.Platform.Audio;
+using Lampblack.Platform.Physics;
 using Lampblack.Platform.Scene;
 
 namespace Lampblack.Game.Mechanisms;
@@ -36,7 +37,7 @@ public sealed class Switch_4 : Component
     {
         UseSwitchLight();
         yield return Wait.Seconds(0.1f);
-        if (SWITCH_4 != null) SWITCH_4.Layer = 9;
+        if (SWITCH_4 != null) SWITCH_4.Layer = Layers.Interaction;
         World.Remove(Object);
     }
 }

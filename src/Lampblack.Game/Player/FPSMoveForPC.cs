@@ -1,3 +1,4 @@
+using Lampblack.Game.Options;
 using System.Numerics;
 using Lampblack.Platform.Input;
 using Lampblack.Platform.Physics;
@@ -15,7 +16,7 @@ public sealed class FPSMoveForPC : Component
 
     protected internal override void OnFrame()
     {
-        if (!World.Input.GetKey(Key.W)) return;
+        if (!Controls.Held(World, GameAction.WalkForward)) return;
         moveInput = new Vector2(0f, 1f);
         CharContr?.Move(Object.Forward * speed * Time.DeltaTime);
     }

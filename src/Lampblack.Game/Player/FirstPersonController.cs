@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lampblack.Game.Options;
 using Lampblack.Platform.Audio;
 using Lampblack.Platform.Characters;
 using Lampblack.Platform.Input;
@@ -56,6 +57,7 @@ public sealed class FirstPersonController : Component
 
     // Footsteps vary by a fixed seed: the same walk sounds the same on every run.
     private readonly Random _steps = new(6173);
+    private float _kickIncrease = float.NaN;   // the kick as set, before the player's share of it
 
     private bool Grounded => m_CharacterController != null && m_CharacterController.IsGrounded;
     private Vector3 MoverVelocity => m_CharacterController?.Velocity ?? Vector3.Zero;
@@ -174,7 +176,7 @@ public sealed class FirstPersonController : Component
             vertical = input.GetAxis("Vertical");
         }
         bool wasWalking = m_IsWalking;
-        m_IsWalking = !input.GetKey(Key.LeftShift);
+        m_IsWalking = !Controls.Held(World, GameAction.Run);
         speed = m_IsWalking ? m_WalkSpeed : m_RunSpeed;
         m_Input = new Vector2(horizontal, vertical);
         if (m_Input.LengthSquared() > 1f)
@@ -185,6 +187,9 @@ public sealed class FirstPersonController : Component
         if (m_IsWalking != wasWalking && m_UseFovKick && MoverVelocity.LengthSquared() > 0f)
         {
             StopAllSequences();
+            if (float.IsNaN(_kickIncrease)) _kickIncrease = m_FovKick.FOVIncrease;
+            float share = GameOptions.For(World).Get(OptionKeys.FovKick);
+            m_FovKick.FOVIncrease = share == 1f ? _kickIncrease : _kickIncrease * share;
             if (!m_IsWalking) m_FovKick.StartKickUp(this);
             else m_FovKick.StartKickDown(this);
         }
@@ -241,18 +246,21 @@ public sealed class FirstPersonController : Component
     {
         if (!m_UseHeadBob || m_Camera == null) return;
         var cam = m_Camera.Object;
+        var options = GameOptions.For(World);
+        float bob = options.Get(OptionKeys.HeadBob), shake = options.Get(OptionKeys.Shake);
         Vector3 v = MoverVelocity;
         Vector3 newCameraPosition;
         if (v.LengthSquared() > 0f && Grounded)
         {
-            cam.LocalPosition = m_HeadBob.DoHeadBob(v.Length() + speed * (m_IsWalking ? 1f : m_RunstepLenghten));
+            Vector3 bobbed = m_HeadBob.DoHeadBob(v.Length() + speed * (m_IsWalking ? 1f : m_RunstepLenghten));
+            cam.LocalPosition = bob == 1f ? bobbed : m_OriginalCameraPosition + (bobbed - m_OriginalCameraPosition) * bob;
             newCameraPosition = cam.LocalPosition;
-            newCameraPosition.Y = cam.LocalPosition.Y - m_JumpBob.Offset();
+            newCameraPosition.Y = cam.LocalPosition.Y - m_JumpBob.Offset() * shake;
         }
         else
         {
             newCameraPosition = cam.LocalPosition;
-            newCameraPosition.Y = m_OriginalCameraPosition.Y - m_JumpBob.Offset();
+            newCameraPosition.Y = m_OriginalCameraPosition.Y - m_JumpBob.Offset() * shake;
         }
         cam.LocalPosition = newCameraPosition;
     }

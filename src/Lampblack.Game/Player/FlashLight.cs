@@ -1,3 +1,4 @@
+using Lampblack.Game.Options;
 using Lampblack.Game.State;
 using Lampblack.Platform.Audio;
 using Lampblack.Platform.Input;
@@ -14,7 +15,7 @@ public sealed class FlashLight : Component
 
     protected internal override void OnFrame()
     {
-        if (!World.Input.GetKeyDown(Key.T) || !GeneralSettings_Part_2.isFlashLight) return;
+        if (!Controls.Down(World, GameAction.Flashlight) || !GeneralSettings_Part_2.isFlashLight) return;
         if (FlashLightAudioS != null)
         {
             FlashLightAudioS.Clip = FlashLightAudioC;

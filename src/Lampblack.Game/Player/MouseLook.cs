@@ -39,6 +39,7 @@ public sealed class MouseLook
         var input = _input ??= character.World.Input;
         float yRot = input.GetAxis("Mouse X") * XSensitivity;
         float xRot = input.GetAxis("Mouse Y") * YSensitivity;
+        if (Options.GameOptions.For(character.World).IsOn(Options.OptionKeys.InvertY)) xRot = -xRot;
         m_CharacterTargetRot *= Euler.ToRotation(0f, yRot, 0f);
         m_CameraTargetRot *= Euler.ToRotation(-xRot, 0f, 0f);
         if (clampVerticalRotation) m_CameraTargetRot = ClampRotationAroundXAxis(m_CameraTargetRot);

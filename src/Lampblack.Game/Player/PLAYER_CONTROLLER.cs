@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lampblack.Game.Options;
 using Lampblack.Game.State;
 using Lampblack.Platform.Audio;
 using Lampblack.Platform.Input;
@@ -43,6 +44,8 @@ public sealed class PLAYER_CONTROLLER : Component
     public float desiredX;                     // degrees of yaw
     public float xRotation;                    // degrees of pitch, within [-90, 90]
 
+    private GameOptions? _options;
+    private Vector2 _smoothedLook;             // the mouse's last frames, when smoothing is on
     private Quaternion _bodyTurn;              // the body's rotation as the look last left it
     private bool _bodyTurnKnown;
 
@@ -53,6 +56,7 @@ public sealed class PLAYER_CONTROLLER : Component
         _inputController.PLAYER.LOOK.Performed += OnLookPerformed;
         _inputController.Enable();
         CC = GetComponent<CharacterMover>();
+        _options = GameOptions.For(World);
     }
 
     protected internal override void OnStart()
@@ -132,8 +136,20 @@ public sealed class PLAYER_CONTROLLER : Component
         float s = DATA.SettingsPlayerSensetive;
         float dt = Time.FixedStep;
         Vector2 look = CurrentLook();
+        if (_options != null && _options.IsOn(OptionKeys.MouseSmoothing))
+        {
+            _smoothedLook += (look - _smoothedLook) * 0.5f;
+            look = _smoothedLook;
+        }
         float lookX = look.X * dt * s;
         float lookY = look.Y * dt * s;
+        if (_options != null)
+        {
+            Vector2 pad = PadLook(_options);
+            lookX += pad.X;
+            lookY += pad.Y;
+            if (_options.IsOn(OptionKeys.InvertY)) lookY = -lookY;
+        }
         Vector3 euler = PL_CAMERA.LocalEulerAngles;
         // A teleport that turned the body (the respawn after a death) sets where the player
         // faces; the view must not turn it back to where the camera looked before.
@@ -144,6 +160,28 @@ public sealed class PLAYER_CONTROLLER : Component
         Object.LocalRotation = Euler.ToRotation(0f, desiredX, 0f);
         _bodyTurn = Object.LocalRotation;
         _bodyTurnKnown = true;
+    }
+
+    // Degrees this frame from the right stick; like the mouse, only while the view has the pointer.
+    private Vector2 PadLook(GameOptions options)
+    {
+        var input = World.Input;
+        if (!input.Pad.Connected || !input.PointerLocked || input.Fingers.ActiveCount > 0) return Vector2.Zero;
+        var tilt = PadStick.Response(input.Pad.RightStick, options.Get(OptionKeys.PadDeadZone), options.Get(OptionKeys.PadCurve));
+        return tilt * (options.Get(OptionKeys.PadLookSpeed) * Time.DeltaTime);
+    }
+
+    // The walking keys (as bound) and the left stick together, never longer than one.
+    private Vector2 KeysAndPad()
+    {
+        if (_options == null) return MoveInput;
+        var input = World.Input;
+        Vector2 keys = _options.Bindings.WalkIsDefault ? MoveInput : _options.Bindings.WalkVector(input);
+        if (!input.Pad.Connected) return keys;
+        Vector2 stick = PadStick.Response(input.Pad.LeftStick, _options.Get(OptionKeys.PadDeadZone), 1f);
+        if (stick == Vector2.Zero) return keys;
+        Vector2 both = keys + stick;
+        return both.LengthSquared() > 1f ? Vector2.Normalize(both) : both;
     }
 
     private void MovePlayer()
@@ -157,7 +195,7 @@ public sealed class PLAYER_CONTROLLER : Component
     private void FollowLastWalkSource()
     {
         if (TM != null && TM.MovementFinger != null) isTouch = true;
-        else if (MoveInput != Vector2.Zero) isTouch = false;
+        else if (MoveInput != Vector2.Zero || KeysAndPad() != Vector2.Zero) isTouch = false;
     }
 
     private Vector3 GetMoveDirection()
@@ -166,7 +204,7 @@ public sealed class PLAYER_CONTROLLER : Component
         Vector3 forward = Object.Forward;
         Vector3 right = Object.Right;
         FollowLastWalkSource();
-        Vector2 input = isTouch && TM != null ? TM.MoveInput : MoveInput;
+        Vector2 input = isTouch && TM != null ? TM.MoveInput : KeysAndPad();
         moveDirection = forward * input.Y + right * input.X;
         return moveDirection;
     }

@@ -18,6 +18,7 @@ public sealed class P_CAMERA_BOBBING : Component
     public PLAYER_CONTROLLER? PC;
     public float walkTime;                       // seconds of uninterrupted walking
     public Vector3 targetCamPos;
+    public float bobScale = 1f;                  // share of the bob the player keeps (Options)
 
     protected internal override void OnStart() => PC = GetComponent<PLAYER_CONTROLLER>();
 
@@ -26,7 +27,7 @@ public sealed class P_CAMERA_BOBBING : Component
         if (headTransform == null || cameraTransform == null) return;
         if (PC != null && PC.isMoved) walkTime += Time.DeltaTime;
         else walkTime = 0f;
-        targetCamPos = headTransform.Position + CalculateHeadBobOffset(walkTime);
+        targetCamPos = headTransform.Position + CalculateHeadBobOffset(walkTime) * bobScale;
         float k = Math.Clamp(headBobSmooth, 0f, 1f);
         Vector3 p = cameraTransform.Position;
         p += (targetCamPos - p) * k;

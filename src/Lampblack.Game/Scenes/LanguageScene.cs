@@ -76,5 +76,7 @@ public static class LanguageScene
         keys.Bind(Key.Digit2, eng);
         keys.Bind(Key.Digit3, chn);
         keys.Bind(Key.Enter, next);
+        var pad = chooser.AddComponent<PadNavigation>();
+        pad.Items.AddRange(new Component[] { rus, eng, chn, next });
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lampblack.Game.State;
 using Lampblack.Game.Text;
 using Lampblack.Platform.Animation;
+using Lampblack.Platform.Input;
 using Lampblack.Platform.Scene;
 using Lampblack.Platform.Ui;
 
@@ -18,6 +19,7 @@ public sealed class LevelInterface
     public PAUSE Pause { get; private init; } = null!;
     public SetQuality Quality { get; private init; } = null!;
     public UiButton PauseButton { get; private init; } = null!;
+    public OptionsScreen Options { get; private init; } = null!;
 
     // Slots: anchored, empty, active. Fill them with children.
     public SceneObject InteractionButtonSlot { get; private init; } = null!;   // bottom right, 200×200
@@ -57,7 +59,12 @@ public sealed class LevelInterface
 
         var info = BuildInfoPanel(world, canvas);
         var dialogs = BuildMessageLines(world, canvas);
-        var (pause, quality, pauseButton) = BuildPause(world, canvas);
+        var (pause, quality, pauseButton, optionsButton) = BuildPause(world, canvas);
+        var options = OptionsScreenBuilder.Build(world);
+        optionsButton.AddListener(options.Open);
+        // The volume may have been changed on the Options screen; the panel shows it as it is.
+        options.Closed += () => pause.SoundSlider?.SetValueWithoutNotify(world.Audio.ListenerVolume);
+        canvas.AddComponent<Options.BindingHints>().Exclude = options.Object;
         GuidanceInterface.Build(world, canvas, dialogs, pause);
 
         return new LevelInterface
@@ -68,6 +75,7 @@ public sealed class LevelInterface
             Pause = pause,
             Quality = quality,
             PauseButton = pauseButton,
+            Options = options,
             InteractionButtonSlot = interaction,
             FlashlightButtonSlot = flashlight,
             HideExitButtonSlot = hideExit,
@@ -142,7 +150,7 @@ public sealed class LevelInterface
         return manager;
     }
 
-    private static (PAUSE, SetQuality, UiButton) BuildPause(World world, SceneObject canvas)
+    private static (PAUSE, SetQuality, UiButton, UiButton) BuildPause(World world, SceneObject canvas)
     {
         var pauseButton = InterfaceKit.Button(world, "PauseButton", canvas, TopRight, new Vector2(-90f, -90f), new Vector2(110f, 110f),
             0, "P", 48f);
@@ -168,6 +176,8 @@ public sealed class LevelInterface
 
         var resume = InterfaceKit.Button(world, "ContinueButton", card, BottomCentre, new Vector2(-200f, 100f), new Vector2(340f, 96f), 38, "P");
         var quit = InterfaceKit.Button(world, "QuitButton", card, BottomCentre, new Vector2(200f, 100f), new Vector2(340f, 96f), 39);
+        var options = InterfaceKit.Button(world, "OptionsButton", card, BottomCentre, new Vector2(0f, 196f), new Vector2(420f, 70f), 0, "O", 36f);
+        InterfaceKit.ButtonLabel(options).Text = OptionsText.Get(OptionsText.Options);
 
         var pauseObject = world.Create("PAUSE", canvas);
         var pause = pauseObject.AddComponent<PAUSE>();
@@ -182,8 +192,14 @@ public sealed class LevelInterface
         soundSlider.AddListener(_ => pause.ChangeVolumeValue());
         sensSlider.AddListener(_ => pause.ChangePlayerSensetiveValue());
 
+        pauseObject.AddComponent<MenuKeys>().Bind(Key.O, options);
+        // On the panel itself, so it steps only while the panel is shown; B closes it as Start does.
+        var pad = panel.AddComponent<PadNavigation>();
+        pad.Items.AddRange(new Component[] { soundSlider, sensSlider, low, med, high, options, resume, quit });
+        pad.Back = pause.GetPauseMobile;
+
         panel.SetActive(false);
-        return (pause, quality, pauseButton);
+        return (pause, quality, pauseButton, options);
     }
 
     private static void Readout(World world, SceneObject card, UiSlider slider, float fromTop, bool percent)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lampblack.Game.State;
+using Lampblack.Game.Text;
 using Lampblack.Platform.Ads;
 using Lampblack.Platform.Input;
 using Lampblack.Platform.Rendering;
@@ -31,6 +32,9 @@ public static class MenuScene
         var rule = InterfaceKit.Panel(world, "Rule", canvas, Centre, new Vector2(0f, 195f), new Vector2(620f, 3f),
             InterfaceKit.Ember.WithAlpha(0.35f), 0f);
         rule.GetComponent<UiImage>()!.RaycastTarget = false;
+        // A player quoting a bug report reads the version off the menu's corner.
+        InterfaceKit.Label(world, "Version", canvas, new Vector2(1f, 0f), new Vector2(-170f, 30f), new Vector2(300f, 40f),
+            GameVersion.Text, 26f, InterfaceKit.Ash.WithAlpha(0.6f), TextAlign.Right);
 
         var size = new Vector2(520f, 100f);
         var start = InterfaceKit.Button(world, "StartButton", canvas, Centre, new Vector2(0f, 70f), size, 7, "Enter");
@@ -42,7 +46,9 @@ public static class MenuScene
         var med = InterfaceKit.Button(world, "MedQualityBtn", canvas, Centre, new Vector2(0f, -170f), new Vector2(165f, 80f), 12, null, 34f);
         var high = InterfaceKit.Button(world, "HightQualityBtn", canvas, Centre, new Vector2(170f, -170f), new Vector2(165f, 80f), 13, null, 34f);
 
-        var exit = InterfaceKit.Button(world, "ExitButton", canvas, Centre, new Vector2(0f, -290f), size, 9, "Q");
+        var optionsButton = InterfaceKit.Button(world, "OptionsButton", canvas, Centre, new Vector2(0f, -290f), size, 0, "O");
+        InterfaceKit.ButtonLabel(optionsButton).Text = OptionsText.Get(OptionsText.Options);
+        var exit = InterfaceKit.Button(world, "ExitButton", canvas, Centre, new Vector2(0f, -410f), size, 9, "Q");
 
         var loader = world.Create("ContinueLoader");
         loader.AddComponent<LoadSceneForName>().SCENE_NAME = "LOADING_SCENE";
@@ -60,6 +66,11 @@ public static class MenuScene
 
         InterfaceKit.QualityButtons(world, menuObject, low, med, high);
 
+        // Built last, so its start (which applies the stored options) follows GameSettings'.
+        var options = OptionsScreenBuilder.Build(world);
+        options.OfferFirstRunCalibration = true;
+        optionsButton.AddListener(options.Open);
+
         start.AddListener(menu.startNewGame);
         resume.AddListener(menu.continueGame);
         exit.AddListener(menu.ExitApp);
@@ -68,5 +79,7 @@ public static class MenuScene
         keys.Bind(Key.Enter, start);
         keys.Bind(Key.C, resume);
         keys.Bind(Key.Q, exit);
+        keys.Bind(Key.O, optionsButton);
+        menuObject.AddComponent<PadNavigation>().Items.AddRange(new Component[] { start, resume, low, med, high, optionsButton, exit });
     }
 }

@@ -120,6 +120,9 @@ public sealed class PlayerRig
         bob.bobHorizontalAmplitude = 0.035f;
         bob.bobVerticalAmplitude = 0.03f;
         bob.headBobSmooth = 0.2f;
+        var viewOptions = root.AddComponent<Options.PlayerViewOptions>();
+        viewOptions.View = camera;
+        viewOptions.Bobbing = bob;
 
         return new PlayerRig
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lampblack.Game.Content;
+using Lampblack.Game.Mechanisms;
 using Lampblack.Game.Player;
 using Lampblack.Platform.Audio;
 using Lampblack.Platform.Input;
@@ -13,7 +14,8 @@ namespace Lampblack.Game.Scenes;
 /// "TEST_RANGE": a lit yard for trying every player controller for real. Concrete ground with
 /// a pool of "WATER" floor, a flight of stairs to a landing, a ramp, a box to push, and
 /// posts to judge turning by. Keys 1 to 6 (or the buttons along the top) switch between the
-/// level's controller and each alternative; the flashlight is carried, T switches it.
+/// level's controller and each alternative; the flashlight is carried, T switches it, and the
+/// level controller holds a sighted prop (SimpleGun) that the right mouse button aims.
 public static class TestRangeScene
 {
     public static readonly Vector3 Start = new(0f, 1.05f, -6f);
@@ -31,6 +33,7 @@ public static class TestRangeScene
         world.Create("RangeSetup").AddComponent<RangeSetup>();
 
         var main = PlayerRig.Build(world, Start, 0f);
+        var gun = HeldProp(world, main);
         var touchFps = BuildTouchFps(world);
         var walker = BuildWalker(world);
         var simple = BuildSimplePc(world);
@@ -39,7 +42,8 @@ public static class TestRangeScene
         var title = InterfaceKit.Label(world, "RangeTitle", canvas, new Vector2(0f, 1f), new Vector2(540f, -150f), new Vector2(1000f, 60f),
             "", 40f, InterfaceKit.Ember, TextAlign.TopLeft);
         InterfaceKit.Label(world, "RangeHelp", canvas, new Vector2(0f, 1f), new Vector2(540f, -205f), new Vector2(1000f, 50f),
-            "1-6 controller · W A S D walk · Shift run · Space jump · T flashlight", 28f, InterfaceKit.Ash, TextAlign.TopLeft);
+            "1-6 controller · W A S D walk · Shift run · Space jump · T flashlight · right mouse button aims", 28f, InterfaceKit.Ash, TextAlign.TopLeft);
+        gun.scopeOverlay = ScopeOverlay(world, canvas);
         main.BuildFlashlightButton(world, InterfaceKit.Slot(world, "FlashlightSlot", canvas, new Vector2(1f, 0f), new Vector2(-200f, 420f), new Vector2(160f, 160f))).Object.SetActive(true);
 
         var switcher = world.Create("ControllerRange");
@@ -80,6 +84,40 @@ public static class TestRangeScene
             InterfaceKit.ButtonLabel(b).Text = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
             b.AddListener(() => range.Select(index));
         }
+    }
+
+    // A sighted prop in the level controller's hand: SimpleGun zooms the view while the right
+    // mouse button is held and swaps the prop for the scope once the zoom is done.
+    private static SimpleGun HeldProp(World world, PlayerRig main)
+    {
+        var prop = world.Create("HeldProp", new Vector3(0.24f, -0.24f, 0.5f), main.CameraObject);
+        var body = world.Create("Model", new Vector3(0f, 0f, 0f), prop);
+        body.LocalScale = new Vector3(0.035f, 0.05f, 0.3f);
+        var model = body.AddComponent<MeshRenderer>();
+        model.Material = Wood.Clone();
+        var anim = prop.AddComponent<Platform.Animation.AnimationController>();
+        var graph = new Platform.Animation.AnimationGraph { Name = "held_prop" };
+        graph.AddState("IDLE", 0f);
+        graph.AddFloat("aiming");
+        anim.Graph = graph;
+        var gun = prop.AddComponent<SimpleGun>();
+        gun.anim = anim;
+        gun.cam = main.Camera;
+        gun.defaultFOV = main.Camera.FieldOfView;
+        gun.aimingFOV = 30f;
+        gun.enableScope = true;
+        gun.weaponRenderer = model;
+        prop.AddComponent<AimOnMouseButton>().Gun = gun;
+        return gun;
+    }
+
+    private static SceneObject ScopeOverlay(World world, SceneObject canvas)
+    {
+        var scope = InterfaceKit.Slot(world, "ScopeOverlay", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1920f, 1080f));
+        InterfaceKit.Panel(world, "ScopeH", scope, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 3f), new Color(0f, 0f, 0f, 0.9f), 0f);
+        InterfaceKit.Panel(world, "ScopeV", scope, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(3f, 600f), new Color(0f, 0f, 0f, 0.9f), 0f);
+        scope.SetActive(false);
+        return scope;
     }
 
     private static void BuildYard(World world)

@@ -22,7 +22,7 @@ public sealed class LoadingManager : Component
     {
         var input = World.Input;
         bool firstFingerDown = input.TouchCount > 0 && input.GetTouch(0).Phase == TouchPhase.Began;
-        if (input.GetKeyDown(_keyCode) || firstFingerDown) StartSequence(Continue());
+        if (input.GetKeyDown(_keyCode) || input.Pad.GetButtonDown(GamepadButton.A) || firstFingerDown) StartSequence(Continue());
     }
 
     private IEnumerator<Wait> Loading()

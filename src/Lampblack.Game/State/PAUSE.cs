@@ -1,3 +1,4 @@
+using Lampblack.Game.Options;
 using Lampblack.Platform.Input;
 using Lampblack.Platform.Scene;
 using Lampblack.Platform.Ui;
@@ -23,7 +24,7 @@ public sealed class PAUSE : Component
     // reached: P stands in for it. Escape stays with the keypad.
     protected internal override void OnFrame()
     {
-        if (World.Input.GetKeyDown(Key.P)) GetPauseMobile();
+        if (Controls.Down(World, GameAction.Pause)) GetPauseMobile();
     }
 
     public void GetPauseMobile()

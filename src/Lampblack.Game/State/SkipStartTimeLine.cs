@@ -1,3 +1,4 @@
+using Lampblack.Game.Options;
 using Lampblack.Platform.Audio;
 using Lampblack.Platform.Input;
 using Lampblack.Platform.Scene;
@@ -14,7 +15,7 @@ public sealed class SkipStartTimeLine : Component
 
     protected internal override void OnFrame()
     {
-        if (World.Input.GetKeyDown(Key.L)) SkipStart();
+        if (Controls.Down(World, GameAction.Skip)) SkipStart();
     }
 
     public void SkipStart()

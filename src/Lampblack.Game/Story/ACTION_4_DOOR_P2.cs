@@ -1,6 +1,7 @@
 using Lampblack.Game.State;
 using Lampblack.Game.Text;
 using Lampblack.Platform.Animation;
+using Lampblack.Platform.Physics;
 using Lampblack.Platform.Scene;
 
 namespace Lampblack.Game.Story;
@@ -29,7 +30,7 @@ public sealed class ACTION_4_DOOR_P2 : Component
         description = Localization.GetLocaliz(descriptionID);
         dialog?.sendMessagePlayerVoice(description, 2);
         yield return Wait.Seconds(2f);
-        if (Door != null) Door.Layer = 9;
+        if (Door != null) Door.Layer = Layers.Interaction;
         World.Remove(Object);
     }
 }

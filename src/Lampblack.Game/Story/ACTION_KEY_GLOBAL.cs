@@ -1,6 +1,7 @@
 using Lampblack.Game.State;
 using Lampblack.Game.Text;
 using Lampblack.Platform.Animation;
+using Lampblack.Platform.Physics;
 using Lampblack.Platform.Scene;
 
 namespace Lampblack.Game.Story;
@@ -24,7 +25,7 @@ public sealed class ACTION_KEY_GLOBAL : Component
         }
         dialog?.sendMessagePlayerVoice(Localization.GetLocaliz(2), 2);
         yield return Wait.Seconds(2f);
-        if (Door != null) Door.Layer = 9;
+        if (Door != null) Door.Layer = Layers.Interaction;
         World.Remove(Object);
     }
 }

@@ -1,5 +1,6 @@
 using Lampblack.Platform.Animation;
 using Lampblack.Platform.Audio;
+using Lampblack.Platform.Physics;
 using Lampblack.Platform.Scene;
 
 namespace Lampblack.Game.Story;
@@ -27,7 +28,7 @@ public sealed class Action_3 : Component
         }
         audioS?.PlayOneShot(audioC);
         yield return Wait.Seconds(3f);
-        if (Door != null) Door.Layer = 9;
+        if (Door != null) Door.Layer = Layers.Interaction;
         World.Remove(Object);
         Action_3_door = 1;
     }

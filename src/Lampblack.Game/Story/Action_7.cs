@@ -1,5 +1,6 @@
 using Lampblack.Game.State;
 using Lampblack.Platform.Audio;
+using Lampblack.Platform.Physics;
 using Lampblack.Platform.Scene;
 
 namespace Lampblack.Game.Story;
@@ -20,7 +21,7 @@ public sealed class Action_7 : Component
     {
         if (Candles != null)
             foreach (var candle in Candles)
-                if (candle != null) candle.Layer = 9;
+                if (candle != null) candle.Layer = Layers.Interaction;
         MatchesIcon?.SetActive(true);
         GeneralSettings.isMATCHES_inventory = true;
         World.Remove(MATCH);

@@ -1,4 +1,5 @@
 using Lampblack.Platform.Audio;
+using Lampblack.Platform.Physics;
 using Lampblack.Platform.Rendering;
 using Lampblack.Platform.Scene;
 
@@ -26,7 +27,7 @@ public sealed class Action_8 : Component
             audioS.Play();
         }
         MATCH_LIGHT?.SetActive(false);
-        if (MATCH != null) MATCH.Layer = 9;
+        if (MATCH != null) MATCH.Layer = Layers.Interaction;
         KEY?.SetActive(true);
         World.Remove(Object);
     }

@@ -36,7 +36,7 @@ internal static class TextTable
         new(31, "Закрыто. Ключ должен быть у коменданта", "Closed. The commandant must have the key", "关闭。 指挥官必须有钥匙"),
         new(32, "Что за?...", "What the?...", "搞什么?..."),
         new(33, "Смерть", "Death", "死亡"),
-        new(34, "Вы можете спрятаться в шкафу или под столом", "You can hide in the closet or under the table", "要运行，请按住左<SHIFT>"),
+        new(34, "Вы можете спрятаться в шкафу или под столом", "You can hide in the closet or under the table", "你可以躲在衣柜里或桌子下面"),
         new(35, "Используйте фонарик", "Use the flashlight", "要使用手电筒，请按<T>"),
         new(36, "Чертов фонарик", "Damn flashlight", "该死的手电筒"),
         new(37, "Настройки", "Settings", "暂停"),

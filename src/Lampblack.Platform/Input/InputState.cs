@@ -29,6 +29,13 @@ public sealed class InputState
 
     public FingerTracking Fingers { get; } = new();
 
+    /// The first gamepad; feed it through its own Feed* calls.
+    public Gamepad Pad { get; } = new();
+
+    /// True when the last thing the player used was the pad (hints name its buttons then),
+    /// false once a key, the mouse or a touch is used again.
+    public bool PadLastUsed { get; private set; }
+
     /// Screen size in pixels, as the host's window has it (tests keep the default).
     public int ScreenWidth { get; set; } = 1920;
     public int ScreenHeight { get; set; } = 1080;
@@ -114,6 +121,9 @@ public sealed class InputState
         _touches.AddRange(_rawTouches);
         _rawTouches.Clear();
         if (_touches.Count > 0) TouchDevice = true;
+        Pad.BeginFrame();
+        if (Pad.Used) PadLastUsed = true;
+        else if (PadLastUsed && (AnyKeyDown || MouseDelta != Vector2.Zero || _touches.Count > 0 || !Pad.Connected)) PadLastUsed = false;
         _horizontal = Smooth(_horizontal, RawAxis(Key.D, Key.A, Key.Right, Key.Left), dt);
         _vertical = Smooth(_vertical, RawAxis(Key.W, Key.S, Key.Up, Key.Down), dt);
         Fingers.Deliver(_touches);

@@ -20,6 +20,12 @@ public sealed class GraphicsSettings
     public int Height { get; set; } = 720;
     public bool FullScreen { get; set; } = true;
 
+    /// The gamma of the final pass: 1 leaves the picture alone, lower darkens, higher brightens.
+    public float Brightness { get; set; } = 1f;
+
+    /// Times the preset's own render scale (the interface is drawn at full size regardless).
+    public float ResolutionScale { get; set; } = 1f;
+
     /// The preset of the current level (a level set out of range counts as the nearest).
     public GraphicsPreset Preset => Presets[Math.Clamp(QualityLevel, 0, Presets.Length - 1)];
 

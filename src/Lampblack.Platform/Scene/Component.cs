@@ -58,6 +58,10 @@ public abstract class Component
     protected internal virtual void OnDisabled() { }
     protected internal virtual void OnRemoved() { }
 
+    /// True for the few components that work while the world is frozen (a settings screen
+    /// over a stopped game): only their OnFrame runs then.
+    protected internal virtual bool RunsWhileFrozen => false;
+
     /// Called on a fresh copy made by World.Copy, before its OnCreated: clear runtime handles
     /// that belong to the original (physics bodies, voices, cached lookups).
     protected internal virtual void OnCopied() { }

@@ -326,6 +326,7 @@ public sealed partial class World
         _removeAtEnd.Clear();
         _removeLater.Clear();
         _fixedAccumulator = 0f;
+        Frozen = false;   // a new scene never starts under a screen that stopped the old one
         foreach (var s in _sceneSystems) s.SceneCleared();
     }
 
@@ -343,6 +344,7 @@ public sealed partial class World
     /// late systems, removals. Input must already hold this frame's state.
     public void Tick(float frameSeconds)
     {
+        if (Frozen) { TickFrozen(frameSeconds); return; }
         Time.Advance(frameSeconds);
         _inFrame = true;
         var p = Profiler;
@@ -425,6 +427,35 @@ public sealed partial class World
             _endOfFrame.Clear();
             foreach (var a in actions) a();
             p?.End(FrameProfiler.Moment.EndOfFrame, typeof(World), em);
+        }
+    }
+
+    /// While set, the world stands still: no clock, no fixed steps, no sequences, no systems;
+    /// input is read and only components that run while frozen get their frame.
+    public bool Frozen { get; set; }
+
+    private void TickFrozen(float frameSeconds)
+    {
+        Time.AdvanceFrozen(frameSeconds);
+        _inFrame = true;
+        Input.BeginFrame(Time.UnscaledDeltaTime);
+        Ui.ProcessPointer();
+        RunStarts();
+        int count = _frameComponents.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = _frameComponents[i];
+            if (c.Started && c.IsActiveAndEnabled && c.RunsWhileFrozen) c.OnFrame();
+        }
+        _sequences.AddRange(_newSequences);
+        _newSequences.Clear();
+        RunRemovals();
+        _inFrame = false;
+        if (_endOfFrame.Count > 0)
+        {
+            var actions = _endOfFrame.ToArray();
+            _endOfFrame.Clear();
+            foreach (var a in actions) a();
         }
     }
 

@@ -12,6 +12,9 @@ public sealed class SceneManager : ILateFrameSystem
 
     public string ActiveScene { get; private set; } = "";
     public event Action<string>? SceneLoaded;
+    /// Raised as a scene is about to be built, the old one cleared: the moment a replay of the
+    /// new scene's input must start from.
+    public event Action<string>? SceneBuilding;
 
     public SceneManager(World world) { _world = world; }
 
@@ -41,6 +44,7 @@ public sealed class SceneManager : ILateFrameSystem
         }
         _world.ClearScene();
         ActiveScene = name;
+        SceneBuilding?.Invoke(name);
         using (_world.BeginBuild()) build(_world);
         SceneLoaded?.Invoke(name);
     }

@@ -35,7 +35,34 @@ public class InputRecordingTests
         }
     }
 
+    [Fact]
+    public void The_pad_is_recorded_and_replayed_into_the_game_as_it_was()
+    {
+        var frames = new List<InputRecording.Frame>
+        {
+            new(1f / 60f, new[] { InputEvent.Pad(true), InputEvent.PadTilt(0, new Vector2(0.25f, -0.998f)), InputEvent.PadPress(GamepadButton.A, true) }),
+            new(1f / 60f, new[] { InputEvent.PadTilt(1, new Vector2(-1f, 0.1234567f)), InputEvent.PadPress(GamepadButton.A, false) }),
+            new(1f / 60f, new[] { InputEvent.Pad(false) }),
+        };
+        var back = InputRecording.Read(new StringReader(InputRecording.ToText(frames)));
+        for (int i = 0; i < frames.Count; i++) Assert.Equal(frames[i].Events, back[i].Events);
+
+        var sim = new Simulation();
+        foreach (var e in back[0].Events) e.ApplyTo(sim.Input);
+        sim.Step();
+        Assert.True(sim.Input.Pad.Connected);
+        Assert.True(sim.Input.Pad.GetButtonDown(GamepadButton.A));
+        Assert.Equal(new Vector2(0.25f, -0.998f), sim.Input.Pad.LeftStick);
+        foreach (var e in back[2].Events) e.ApplyTo(sim.Input);
+        sim.Step();
+        Assert.False(sim.Input.Pad.Connected);
+        Assert.Equal(Vector2.Zero, sim.Input.Pad.LeftStick);
+    }
+
     [Theory]
+    [InlineData("lampblack-input 1\nf 0.016\ng Z 1", "line 3: unknown pad button")]
+    [InlineData("lampblack-input 1\nf 0.016\na 2 0 0", "line 3: unknown pad stick")]
+    [InlineData("lampblack-input 1\nf 0.016\nc 3", "line 3: expected 0 or 1")]
     [InlineData("not a recording\nf 0.016", "line 1: not an input recording")]
     [InlineData("lampblack-input 1\nk W 1", "line 2: input before the first frame")]
     [InlineData("lampblack-input 1\nf 0.016\nk Q9 1", "line 3: unknown key")]

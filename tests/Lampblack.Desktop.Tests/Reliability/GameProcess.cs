@@ -33,7 +33,15 @@ internal sealed class GameProcess : IDisposable
     /// Runs the game with these arguments; noDisplay takes the display away. Files already in
     /// the folder (a replay to read) are the caller's.
     public Outcome Run(string[] args, bool noDisplay = false, bool underVirtualDisplay = false, int timeoutSeconds = 60,
-        IReadOnlyDictionary<string, string>? environment = null)
+        IReadOnlyDictionary<string, string>? environment = null, string? standardOutputTo = null)
+    {
+        using var running = Start(args, noDisplay, underVirtualDisplay, environment, standardOutputTo);
+        return running.Wait(timeoutSeconds);
+    }
+
+    /// The game started and left running, for a test that acts on it while it plays.
+    public Running Start(string[] args, bool noDisplay = false, bool underVirtualDisplay = false,
+        IReadOnlyDictionary<string, string>? environment = null, string? standardOutputTo = null)
     {
         string game = typeof(Lampblack.Desktop.Program).Assembly.Location;
         var psi = new ProcessStartInfo
@@ -51,6 +59,14 @@ internal sealed class GameProcess : IDisposable
             psi.ArgumentList.Add("-screen 0 1280x720x24");
             psi.ArgumentList.Add("dotnet");
         }
+        else if (standardOutputTo != null)
+        {
+            psi.FileName = "sh";
+            psi.ArgumentList.Add("-c");
+            psi.ArgumentList.Add("exec \"$@\" >" + standardOutputTo);
+            psi.ArgumentList.Add("sh");
+            psi.ArgumentList.Add("dotnet");
+        }
         else psi.FileName = "dotnet";
         psi.ArgumentList.Add(game);
         foreach (var a in args) psi.ArgumentList.Add(a);
@@ -58,22 +74,57 @@ internal sealed class GameProcess : IDisposable
         psi.Environment["HOME"] = Folder;
         psi.Environment["XDG_CONFIG_HOME"] = Path.Combine(Folder, ".config");
         psi.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
-        if (environment != null) foreach (var (k, v) in environment) psi.Environment[k] = v;
         if (noDisplay)
         {
             psi.Environment.Remove("DISPLAY");
             psi.Environment.Remove("WAYLAND_DISPLAY");
         }
+        if (environment != null) foreach (var (k, v) in environment) psi.Environment[k] = v;
 
-        using var p = Process.Start(psi) ?? throw new InvalidOperationException("the game did not start");
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeoutSeconds * 1000))
+        var p = Process.Start(psi) ?? throw new InvalidOperationException("the game did not start");
+        return new Running(p, string.Join(' ', args));
+    }
+
+    public sealed class Running : IDisposable
+    {
+        private readonly Process _p;
+        private readonly string _what;
+        private readonly Task<string> _stdout, _stderr;
+
+        public Running(Process p, string what)
         {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the game did not end within {timeoutSeconds} s: {string.Join(' ', args)}");
+            _p = p;
+            _what = what;
+            _stdout = p.StandardOutput.ReadToEndAsync();
+            _stderr = p.StandardError.ReadToEndAsync();
         }
-        return new Outcome(p.ExitCode, stdout.Result, stderr.Result);
+
+        public int Id => _p.Id;
+        public bool HasExited => _p.HasExited;
+
+        /// Sends a signal by name (TERM, HUP, INT, KILL) to the game itself.
+        public void Signal(string name)
+        {
+            using var kill = Process.Start(new ProcessStartInfo("kill", $"-{name} {_p.Id}") { UseShellExecute = false })!;
+            kill.WaitForExit();
+        }
+
+        public Outcome Wait(int timeoutSeconds)
+        {
+            if (!_p.WaitForExit(timeoutSeconds * 1000))
+            {
+                _p.Kill(entireProcessTree: true);
+                throw new TimeoutException($"the game did not end within {timeoutSeconds} s: {_what}");
+            }
+            _p.WaitForExit();
+            return new Outcome(_p.ExitCode, _stdout.Result, _stderr.Result);
+        }
+
+        public void Dispose()
+        {
+            if (!_p.HasExited) _p.Kill(entireProcessTree: true);
+            _p.Dispose();
+        }
     }
 
     public void Dispose()

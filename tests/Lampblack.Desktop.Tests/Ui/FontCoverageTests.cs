@@ -51,6 +51,24 @@ public class FontCoverageTests
         Assert.True(missing.Count == 0, "missing from the font: " + string.Join(", ", missing));
     }
 
+    [Theory]
+    [InlineData("RUS")]
+    [InlineData("ENG")]
+    [InlineData("CHINA")]
+    public void Every_character_of_the_options_texts_is_in_the_font(string language)
+    {
+        var font = FontCharacterSet();
+        var missing = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var text in OptionsText.All(language))
+        {
+            Assert.False(string.IsNullOrWhiteSpace(text), "an options text is empty in " + language);
+            foreach (var rune in text.EnumerateRunes())
+                if (!System.Text.Rune.IsWhiteSpace(rune) && !font.Contains(rune.Value))
+                    missing.Add($"U+{rune.Value:X4} '{rune}' (\"{text}\")");
+        }
+        Assert.True(missing.Count == 0, "missing from the font: " + string.Join(", ", missing));
+    }
+
     [Fact]
     public void The_font_has_ascii_and_the_russian_alphabet()
     {

@@ -128,21 +128,22 @@ public sealed class PausePanelTests : IDisposable
         Assert.Equal(15f, ui.Pause.SensSlider!.Value);
     }
 
+    // A bad value costs only its own key: the good PL_SENS beside an unreadable volume stays.
     [Theory]
-    [InlineData("")]
-    [InlineData("{ \"SOUND_VALUE\": 0.3, ")]
-    [InlineData("[0.3]")]
-    [InlineData("{ \"SOUND_VALUE\": \"loud\" }")]
-    [InlineData("{ \"SOUND_VALUE\": NaN }")]
-    [InlineData("{ \"SOUND_VALUE\": 1e999, \"PL_SENS\": 3 }")]
-    [InlineData("\u0000\u0001garbage")]
-    public void A_broken_settings_file_means_defaults_one_log_line_and_a_good_next_save(string contents)
+    [InlineData("", 10f)]
+    [InlineData("{ \"SOUND_VALUE\": 0.3, ", 10f)]
+    [InlineData("[0.3]", 10f)]
+    [InlineData("{ \"SOUND_VALUE\": \"loud\" }", 10f)]
+    [InlineData("{ \"SOUND_VALUE\": NaN }", 10f)]
+    [InlineData("{ \"SOUND_VALUE\": 1e999, \"PL_SENS\": 3 }", 3f)]
+    [InlineData("\u0000\u0001garbage", 10f)]
+    public void A_broken_settings_file_means_defaults_one_log_line_and_a_good_next_save(string contents, float sensitivity)
     {
         Directory.CreateDirectory(_dir);
         File.WriteAllText(SettingsFile, contents);
         var (sim, ui) = Run();
         Assert.Equal(1f, sim.World.Audio.ListenerVolume);
-        Assert.Equal(10f, DATA.SettingsPlayerSensetive);
+        Assert.Equal(sensitivity, DATA.SettingsPlayerSensetive);
         Assert.Single(sim.Log.Lines, l => l.StartsWith("Settings file", StringComparison.Ordinal));
 
         sim.Tap(Key.P);

@@ -151,4 +151,29 @@ public class InspectionTests
         Assert.Equal(0, st.Cup.Object.Layer);
         Assert.Equal(at, st.Cup.Object.Position);
     }
+
+    public static TheoryData<string, int, bool> InTheWay => new()
+    {
+        // what stands between the eye and the cup, on which layer, and whether the cup is offered
+        { "a wall", Layers.Default, false },
+        { "a closed door on the interaction layer", Layers.Interaction, false },
+        { "a pane on the layer rays ignore", Layers.IgnoreRaycast, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(InTheWay))]
+    public void Only_what_is_in_plain_sight_can_be_taken_up(string what, int layer, bool offered)
+    {
+        var st = new Stage();
+        st.Room = new MechanismRoom((r, w) =>
+        {
+            st.Rig = InspectionRig.Attach(w, r.Camera, r.Ui, r.Body!.Controller);
+            st.Cup = InspectableBuilder.Item(w, "Cup", MechanismPose.At(0f, 0.8f, 0f), new Vector3(0.08f, 0.1f, 0.08f), MechanismLook.Plastic, 55);
+            MechanismLook.Box(w, "InTheWay", w.Create("Stand"), new Vector3(0f, 1.25f, -0.5f), new Vector3(1f, 1f, 0.05f), MechanismLook.Plastic).Layer = layer;
+        }, withBody: true);
+        LookAt(st, st.Cup);
+        Assert.True(offered == st.Rig.InspectButton.Interactable, what);
+        st.Room.Press(Key.E);
+        Assert.Equal(offered, st.Cup.Inspected);
+    }
 }

@@ -92,4 +92,27 @@ public class SimpleGunTests
         Assert.Equal(60f, p.Cam.FieldOfView, 3);
         Assert.False(p.Scope.ActiveSelf);
     }
+
+    [Fact]
+    public void In_the_test_range_the_right_mouse_button_aims_the_held_prop()
+    {
+        var sim = new Simulation.Simulation(Scenes.GameScenes.TestRange);
+        sim.Step();
+        var gun = sim.FindComponent<SimpleGun>()!;
+        var cam = sim.Get<Camera>("PL_VIEW");
+        Assert.Same(cam, gun.cam);
+        float lowered = cam.FieldOfView;
+
+        sim.MouseButton(1, true);
+        sim.Run(0.4f);
+        Assert.Equal(gun.aimingFOV, cam.FieldOfView);
+        Assert.True(sim.Get("ScopeOverlay").ActiveSelf);
+        Assert.False(gun.weaponRenderer!.Enabled);
+
+        sim.MouseButton(1, false);
+        sim.Run(0.4f);
+        Assert.Equal(lowered, cam.FieldOfView);
+        Assert.False(sim.Get("ScopeOverlay").ActiveSelf);
+        Assert.True(gun.weaponRenderer.Enabled);
+    }
 }

@@ -34,6 +34,8 @@ public class SoakTests
     {
         int n = Setting("LAMPBLACK_SOAK_SEEDS", 2);
         var data = new TheoryData<int>();
+        // One seed again, as a failure names it.
+        if (Setting("LAMPBLACK_SOAK_SEED", 0) is > 0 and var one) { data.Add(one); return data; }
         for (int i = 1; i <= n; i++) data.Add(i * 7919);
         return data;
     }
@@ -46,18 +48,24 @@ public class SoakTests
         var sim = new GameSimulation(GameApp.FirstScene);
         var failures = new FailureWatch();
         var uses = new UseCounter();
-        sim.Log.AddWriter(failures);
-        sim.Log.AddWriter(uses);
-
+        var reach = new SoakReach();
         ObjectCensus? census = null;
-        int levelObjects = 0, peak = 0, levelLoads = 0;
-        sim.World.Scenes.SceneLoaded += name =>
+        int levelObjects = 0, peak = 0;
+        void Watch(GameSimulation s)
         {
-            if (name != GameScenes.Main) return;
-            levelLoads++;
-            census = null; // counted once the level's first frame has run
-        };
+            s.Log.AddWriter(failures);
+            s.Log.AddWriter(uses);
+            reach.Watch(s.World);
+            s.World.Scenes.SceneLoaded += name =>
+            {
+                if (name == GameScenes.Main) census = null; // counted once the level's first frame has run
+            };
+        }
+        Watch(sim);
         var player = new RandomPlayer(sim, seed);
+        // Frames played in runs of the program before this one.
+        long earlier = 0;
+        long Now() => earlier + sim.World.Time.FrameCount;
         var stretches = new Random(seed ^ 0x5eed);
         string language = Languages[(seed / 7919) % Languages.Length];
         string who = "";
@@ -80,30 +88,76 @@ public class SoakTests
             if (count > levelObjects + InFlightAllowance)
                 Assert.Fail($"{count} objects against the level's {levelObjects}: {census.Growth()} ({Context()})");
         }
-        player.AfterFrame = Check;
 
-        // The walkthrough plays a stretch (so the random player meets every part of the story:
-        // menus, both chapters, the hunt, the ending), then the random player takes over for a
-        // while, and so on.
+        // First the story from its start to the ending, by the walkthrough with a death on the
+        // way and the random player cutting in now and then (in both chapters, in the hunt); then
+        // turns of each, from the menu the ending leads back to, which starts a second new game.
+        // The run goes on past its minutes until the seed has reached all of that, within a
+        // margin for the story's length.
+        uses.Died = reach.Died;
+        var check = Check;
+        void Observe() { check(); reach.Look(sim.World); }
+        player.AfterFrame = Observe;
         long end = (long)minutes * FramesPerMinute;
-        int botStretches = 0;
-        while (sim.World.Time.FrameCount < end)
+        long cap = end + StoryAllowanceMinutes * FramesPerMinute;
+        int botStretches = 0, restarts = 0, interludes = 0;
+        bool storyDone = false;
+        while ((Now() < end || !reach.Complete) && Now() < cap)
         {
             try
             {
+                if (!storyDone)
+                {
+                    // After a failed attempt the next goes without interruptions.
+                    bool cutIn = restarts % 2 == 0;
+                    var story = new WalkthroughBot(sim.World, new WalkthroughOptions { Language = language, GiveUpAfter = StoryAttemptMinutes * 60f, DieOnce = true });
+                    who = $"the story, attempt {restarts + 1}";
+                    long nextCut = Now() + FramesPerMinute * stretches.Next(20, 60) / 60;
+                    while (!story.Finished && !story.Failed && Now() < cap)
+                    {
+                        story.Step();
+                        sim.Step();
+                        Check();
+                        reach.Look(sim.World);
+                        // Not while the player is out of play (a cutscene, a hiding place, the death sequence).
+                        if (cutIn && Now() >= nextCut && sim.World.Scenes.ActiveScene == GameScenes.Main && sim.World.FindWithTag("Player") != null)
+                        {
+                            who = $"random player cutting into the story, attempt {restarts + 1}";
+                            CutIn(sim, player, stretches);
+                            interludes++;
+                            story.ControlsTakenOver();
+                            who = $"the story, attempt {restarts + 1}";
+                            nextCut = Now() + FramesPerMinute * stretches.Next(20, 60) / 60;
+                        }
+                    }
+                    if (story.Finished) storyDone = true;
+                    else
+                    {
+                        _output.WriteLine($"seed {seed}: the story's attempt {restarts + 1} stopped at \"{story.CurrentBeat}\" ({story.Failure ?? "out of time"}); the game starts again");
+                        restarts++;
+                        // The program started again: a new run with its own world.
+                        LetGoOfEverything(sim);
+                        earlier = Now();
+                        sim = new GameSimulation(GameApp.FirstScene);
+                        Watch(sim);
+                        player = new RandomPlayer(sim, seed + restarts) { AfterFrame = Observe };
+                    }
+                    continue;
+                }
                 var bot = new WalkthroughBot(sim.World, new WalkthroughOptions { Language = language, GiveUpAfter = 1e9f, DieOnce = stretches.Next(4) == 0 });
                 who = $"walkthrough stretch {++botStretches}";
                 int botFrames = FramesPerMinute * stretches.Next(10, 150) / 60;
-                for (int i = 0; i < botFrames && !bot.Finished && !bot.Failed && sim.World.Time.FrameCount < end; i++)
+                for (int i = 0; i < botFrames && !bot.Finished && !bot.Failed && Now() < cap; i++)
                 {
                     bot.Step();
                     sim.Step();
                     Check();
+                    reach.Look(sim.World);
                 }
                 LetGoOfEverything(sim);
                 who = "random player";
-                long until = sim.World.Time.FrameCount + FramesPerMinute * stretches.Next(60, 240) / 60;
-                while (sim.World.Time.FrameCount < Math.Min(until, end)) player.Act();
+                long until = Now() + FramesPerMinute * stretches.Next(60, 240) / 60;
+                while (Now() < Math.Min(until, cap)) player.Act();
             }
             catch (Exception e) when (e is not Xunit.Sdk.XunitException)
             {
@@ -111,9 +165,11 @@ public class SoakTests
             }
         }
 
-        _output.WriteLine($"seed {seed}, {minutes} min: {uses.Interactions} uses, {uses.Triggers} volumes entered, {uses.Deaths} deaths, {uses.Beats} walkthrough beats, " +
-                          $"{botStretches} walkthrough stretches, {levelLoads} level loads, {uses.Lines} log lines; objects {levelObjects} in the level, {peak} at most; " +
-                          $"scene at the end {sim.World.Scenes.ActiveScene}");
+        double played = Now() / (double)FramesPerMinute;
+        _output.WriteLine($"seed {seed}, {minutes} min asked, {played:0.0} played: reached {reach}; {uses.Interactions} uses, {uses.Triggers} volumes entered, " +
+                          $"{uses.Beats} walkthrough beats, {interludes} cut-ins, {botStretches} walkthrough stretches, {restarts} restarts, {uses.Lines} log lines; " +
+                          $"objects {levelObjects} in the level, {peak} at most; scene at the end {sim.World.Scenes.ActiveScene}");
+        Assert.True(reach.Complete, $"seed {seed} did not reach {reach.Missing()} in {played:0.0} simulated minutes");
 
         // At rest, every copy whose work is done must be gone.
         ComeToRest(sim);
@@ -128,6 +184,25 @@ public class SoakTests
     }
 
     private static readonly string[] Languages = { "ENG", "RUS", "CHINA" };
+    // How far past its minutes a seed may go to finish the story it has started.
+    private const int StoryAllowanceMinutes = 30;
+    // The walkthrough plays the story in about four minutes; an attempt that takes this long is stuck.
+    private const int StoryAttemptMinutes = 15;
+
+    /// A few seconds of the random player in the middle of the story, then hands off, out of
+    /// the pause panel and out of any hiding place, so the story can go on from there.
+    private static void CutIn(GameSimulation sim, RandomPlayer player, Random stretches)
+    {
+        long until = sim.World.Time.FrameCount + FramesPerMinute * stretches.Next(2, 8) / 60;
+        while (sim.World.Time.FrameCount < until) player.Act();
+        LetGoOfEverything(sim);
+        if (sim.FindComponent<PAUSE>() is { isPaused: true }) sim.Tap(Key.P);
+        if (sim.World.FindWithTag("Player") == null && sim.FindComponent<HIDE_1>() != null) sim.Tap(Key.F);
+        sim.MouseButton(1, true);
+        sim.Step();
+        sim.MouseButton(1, false);
+        sim.Step();
+    }
 
     /// Hands off, out of the pause panel, out of any hiding place, the keypad and an inspection:
     /// the state in which nothing the player started is still waiting for them.
@@ -174,7 +249,8 @@ public class SoakTests
 
     private sealed class UseCounter : TextWriter
     {
-        public int Interactions, Triggers, Deaths, Beats, Lines;
+        public int Interactions, Triggers, Beats, Lines;
+        public Action? Died;
         public override Encoding Encoding => Encoding.UTF8;
 
         public override void WriteLine(string? value)
@@ -182,7 +258,7 @@ public class SoakTests
             Lines++;
             if (value == "Interaction!") Interactions++;
             else if (value == "TRIGGER: Player enter") Triggers++;
-            else if (value == "ПОМЕР") Deaths++;
+            else if (value == "ПОМЕР") Died?.Invoke();
             else if (value != null && value.StartsWith(WalkthroughBot.LogPrefix, StringComparison.Ordinal)) Beats++;
         }
     }

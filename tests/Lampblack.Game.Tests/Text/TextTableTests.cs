@@ -57,7 +57,7 @@ public class TextTableTests
     [InlineData("CHINA", 46, "我：你决定强行派我参加你的实验吗？??")]
     [InlineData("ENG", 29, "KRN: ... Subject No. 24 lives in apartment №. 1, her name is Linda. Previously, she worked as a commandant")]
     [InlineData("ENG", 10, "« SPACE » - CONTINUE")]
-    [InlineData("CHINA", 34, "要运行，请按住左<SHIFT>")]
+    [InlineData("CHINA", 34, "你可以躲在衣柜里或桌子下面")]
     [InlineData("ENG", 1, "Something like a cube")]
     public void Texts_keep_their_spacing_and_punctuation(string lang, int id, string expected)
     {

@@ -176,4 +176,24 @@ public class CastTests
         Assert.False(w.Physics.Raycast(new Vector3(0f, 1f, 0f), Vector3.Zero, out _, 10f));
         Assert.False(w.Physics.Linecast(new Vector3(0f, 1f, 0f), new Vector3(0f, 1f, 0f), out _));
     }
+
+    public static TheoryData<string, int, int, string?> OfferedRayCases => new()
+    {
+        // what, offered layers, layers the ray passes through, what is offered
+        { "the door in plain sight", Layers.Mask(Layers.Interaction), Layers.Mask(Layers.IgnoreRaycast), "Door" },
+        { "the wall behind the door is hidden by it", Layers.Mask(Layers.Default), Layers.Mask(Layers.IgnoreRaycast), null },
+        { "an inspection ray stopped by the door", Layers.Mask(Layers.Inspection), Layers.Mask(Layers.IgnoreRaycast), null },
+        { "a ray told to pass the door finds the wall", Layers.Mask(Layers.Default), Layers.Mask(Layers.IgnoreRaycast, Layers.Interaction), "Wall" },
+        { "the ignored pane is offered when asked for", Layers.Mask(Layers.IgnoreRaycast), Layers.Mask(Layers.Default), "Pane" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OfferedRayCases))]
+    public void An_offering_ray_stops_at_the_first_solid_thing(string what, int offered, int through, string? expected)
+    {
+        var w = Corridor();
+        bool hit = w.Physics.RaycastOffered(new Vector3(0f, 1f, 0f), Vector3.UnitZ, out var h, 100f, offered, through);
+        Assert.True(hit == (expected != null), what);
+        if (expected != null) Assert.Equal(expected, h.Object.Name);
+    }
 }

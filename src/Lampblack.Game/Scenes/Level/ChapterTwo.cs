@@ -115,34 +115,10 @@ public static class ChapterTwo
         var lastDoor = HingedLeaf.Build(w, "DOOR_KEYCODE", MechanismPose.At(DoorKeypad.X, Floor, DoorKeypad.Z, -90f), new Vector2(0.9f, 2.1f), 0.06f,
             MechanismLook.Steel, -100f, "OPEN");
         lastDoor.Leaf.Layer = LevelNavigation.MovingLayer;
-        var keypad = w.Create("KEYCODE", new Vector3(DoorKeypad.X + 0.14f, Floor + 1.35f, DoorKeypad.Z - 0.85f), story);
-        keypad.LocalRotation = Euler.ToRotation(0f, -90f, 0f);
-        MechanismLook.Box(w, "Case", keypad, Vector3.Zero, new Vector3(0.16f, 0.22f, 0.04f), MechanismLook.Steel, collider: false);
-        MechanismLook.Shape(w, "Screen", keypad, new Vector3(0f, 0.07f, 0.021f), new Vector3(0.11f, 0.04f, 0.004f), Mesh.Box,
-            new Material { Name = "keypad_screen", Color = new Color(0.1f, 0.4f, 0.2f), EmissionColor = new Color(0.2f, 0.9f, 0.4f) });
-        Props.Grip(keypad, new Vector3(0.35f, 0.4f, 0.2f));
-        var keyCam = w.Create("KEYCamera", keypad.TransformPoint(new Vector3(0f, 0f, 0.42f)), story);
-        keyCam.Rotation = Rotations.LookRotation(keypad.Position - keyCam.Position);
-        var kc = keyCam.AddComponent<Camera>();
-        kc.Priority = 65;
-        kc.FieldOfView = 40f;
-        keyCam.SetActive(false);
-
-        var a = ActionTemplate.Build<ACTION_KECODE>(w, "ACTION_KECODE", story);
-        a.KEYCamera = keyCam;
-        a.Player = rig.Root;
-        a.KeKODEOBJECT = keypad;
-        a.interactive_button = w.Find(InteractionRig.InteractButtonName, true);
-        MechanismTemplate.Offer(keypad, a.Object);
-        var (panel, electric) = KeypadPanel(w, ui);
-        electric.KeyCodeObject = keypad;
-        electric.player = rig.Root;
-        electric.camerakey = keyCam;
-        electric.KeyDoorAnimator = lastDoor.Animator;
-        electric.Code = KeypadCode;
-        var shows = w.Create("KeypadShown", story).AddComponent<ViewPanel>();
-        shows.View = keyCam;
-        shows.Panel = panel;
+        // The keypad on the wall beside it, facing the player who walks up to the door.
+        var keypadAt = MechanismPose.At(DoorKeypad.X + 0.14f, Floor + 1.35f, DoorKeypad.Z - 0.85f, 90f);
+        KeypadBuilder.Build(w, "KEYCODE", keypadAt, MechanismPose.At(DoorKeypad.X, Floor, DoorKeypad.Z, -90f), rig.Root,
+            w.Find(InteractionRig.InteractButtonName, true), ui, KeypadCode, lastDoor).Root.SetParent(story, keepWorldPose: true);
 
         // ---------------------------------------------------------------- the way out
         var exitDoor = w.Create("EXIT_P2", new Vector3(Exit.X0 + 0.14f, Floor + 1.05f, 99f), story);
@@ -168,39 +144,5 @@ public static class ChapterTwo
         var anim = mover.AddComponent<AnimationController>();
         anim.Graph = AnimationGraphs.Slide(wall.Name, offset, 2.5f, "enabled", wall.Name + "_slide");
         return anim;
-    }
-
-    private static (SceneObject Panel, ElectricKEYCODE Keys) KeypadPanel(World w, LevelInterface ui)
-    {
-        var panel = InterfaceKit.Panel(w, "KeypadPanel", ui.KeypadPanelSlot, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 760f),
-            new Color(0.12f, 0.13f, 0.13f, 0.95f), 16f);
-        var screen = InterfaceKit.Panel(w, "KeypadWindow", panel, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(440f, 100f),
-            new Color(0.03f, 0.12f, 0.06f, 1f), 8f);
-        var text = InterfaceKit.Label(w, "KeypadText", screen, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420f, 90f), "", 64f, new Color(0.3f, 1f, 0.5f));
-        var keys = panel.AddComponent<ElectricKEYCODE>();
-        keys.WindowTEXT = text;
-        keys.AudioOut = panel.AddComponent<SoundSource>();
-        keys.Audio_1_Enter = SoundLibrary.KeypadBeep;
-        keys.Audio_2_Cancel = SoundLibrary.KeypadError;
-        keys.Audio_3_Ok = SoundLibrary.KeypadOk;
-        Action[] press = { keys.Button_1, keys.Button_2, keys.Button_3, keys.Button_4, keys.Button_5, keys.Button_6, keys.Button_7, keys.Button_8, keys.Button_9 };
-        for (int i = 0; i < 9; i++)
-        {
-            int col = i % 3, row = i / 3;
-            var b = InterfaceKit.Button(w, $"Keypad_{i + 1}", panel, new Vector2(0.5f, 1f), new Vector2(-140f + col * 140f, -220f - row * 130f), new Vector2(120f, 110f), 0, null, 56f);
-            InterfaceKit.ButtonLabel(b).Text = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            b.AddListener(press[i]);
-        }
-        var zero = InterfaceKit.Button(w, "Keypad_0", panel, new Vector2(0.5f, 1f), new Vector2(0f, -610f), new Vector2(120f, 110f), 0, null, 56f);
-        InterfaceKit.ButtonLabel(zero).Text = "0";
-        zero.AddListener(keys.Button_0);
-        var cancel = InterfaceKit.Button(w, "Keypad_C", panel, new Vector2(0.5f, 1f), new Vector2(-140f, -610f), new Vector2(120f, 110f), 0, null, 56f);
-        InterfaceKit.ButtonLabel(cancel).Text = "C";
-        cancel.AddListener(keys.Button_Canlcel);
-        var leave = InterfaceKit.Button(w, "Keypad_Esc", panel, new Vector2(0.5f, 1f), new Vector2(140f, -610f), new Vector2(120f, 110f), 0, "Esc", 40f);
-        InterfaceKit.ButtonLabel(leave).Text = "Esc";
-        leave.Interactable = false;
-        panel.SetActive(false);
-        return (panel, keys);
     }
 }

@@ -1,3 +1,4 @@
+using Lampblack.Game.Options;
 using Lampblack.Platform.Cutscenes;
 using Lampblack.Platform.Input;
 using Lampblack.Platform.Scene;
@@ -11,6 +12,6 @@ public sealed class EndingControls : Component
 
     protected internal override void OnFrame()
     {
-        if (Cutscene != null && Cutscene.IsPlaying && World.Input.GetKeyDown(Key.L)) Cutscene.Skip();
+        if (Cutscene != null && Cutscene.IsPlaying && Controls.Down(World, GameAction.Skip)) Cutscene.Skip();
     }
 }

@@ -74,7 +74,7 @@ public static class LevelCutscenes
 
     /// Out of the front door into the yard, the door shutting on her building, then dark, and
     /// the player stands in the corridors of the second chapter.
-    public static Rig Exit(World world, SceneObject player, Func<SceneObject?> leftBehind, Vector3 arrival, float arrivalYaw, Action? onArrival = null)
+    public static Rig Exit(World world, SceneObject player, Func<SceneObject?> leftBehind, Vector3 arrivalWorldPosition, float arrivalYaw, Action? onArrival = null)
     {
         var rig = Make(world, "EXIT_TIME_LINE", 50f, captions: false);
         var c = rig.Cutscene;
@@ -94,7 +94,7 @@ public static class LevelCutscenes
         c.AddActivation(5.6f, black, true);
         c.AddSignal(6.2f, () =>
         {
-            player.Position = arrival;
+            player.Position = arrivalWorldPosition;
             player.Rotation = Euler.ToRotation(0f, arrivalYaw, 0f);
             // The view follows its rig, not the body: turn the rig too.
             var rig = world.Find("PL_CAMERA", true);

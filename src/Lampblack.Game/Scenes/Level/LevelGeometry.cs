@@ -22,11 +22,11 @@ public sealed class LevelGeometry
 
     public SceneObject Group(string name, SceneObject? parent = null) => _world.Create(name, Vector3.Zero, parent);
 
-    /// An axis-aligned block between two corners, drawn and solid.
-    public SceneObject Block(string name, Vector3 min, Vector3 max, Finish finish, SceneObject parent, bool solid = true, bool isStatic = true)
+    /// An axis-aligned block between two corners in the parent's frame, drawn and solid.
+    public SceneObject Block(string name, Vector3 localMin, Vector3 localMax, Finish finish, SceneObject parent, bool solid = true, bool isStatic = true)
     {
-        var size = Vector3.Abs(max - min);
-        var obj = _world.Create(name, (min + max) * 0.5f, parent);
+        var size = Vector3.Abs(localMax - localMin);
+        var obj = _world.Create(name, (localMin + localMax) * 0.5f, parent);
         obj.LocalScale = size;
         AddRenderer(obj, finish, Mesh.Box, isStatic);
         if (solid) AddCollider(obj);
@@ -45,9 +45,9 @@ public sealed class LevelGeometry
     }
 
     /// An invisible solid box (ramps, window panes one must not walk through, blockers).
-    public SceneObject Solid(string name, Vector3 centre, Vector3 size, SceneObject parent, Quaternion? rotation = null)
+    public SceneObject Solid(string name, Vector3 localCentre, Vector3 size, SceneObject parent, Quaternion? rotation = null)
     {
-        var obj = _world.Create(name, centre, parent);
+        var obj = _world.Create(name, localCentre, parent);
         obj.LocalScale = size;
         if (rotation.HasValue) obj.LocalRotation = rotation.Value;
         AddCollider(obj);

@@ -47,9 +47,9 @@ public static class LevelLights
     }
 
     /// A small lamp of its own (candles, the television, the street): just a light at a point.
-    public static Light Point(World world, string name, Vector3 at, Color color, float intensity, float range, SceneObject? parent)
+    public static Light Point(World world, string name, Vector3 localPosition, Color color, float intensity, float range, SceneObject? parent)
     {
-        var obj = world.Create(name, at, parent);
+        var obj = world.Create(name, localPosition, parent);
         var light = obj.AddComponent<Light>();
         light.Kind = LightKind.Point;
         light.Color = color;
@@ -58,10 +58,11 @@ public static class LevelLights
         return light;
     }
 
-    public static Light Moonlight(World world, Vector3 from, Vector3 towards, SceneObject parent)
+    public static Light Moonlight(World world, Vector3 worldFrom, Vector3 worldTowards, SceneObject parent)
     {
-        var obj = world.Create("Moonlight", from, parent);
-        obj.Rotation = Rotations.LookRotation(towards - from, Vector3.UnitY);
+        var obj = world.Create("Moonlight", worldFrom);
+        obj.Rotation = Rotations.LookRotation(worldTowards - worldFrom, Vector3.UnitY);
+        obj.SetParent(parent, keepWorldPose: true);
         var light = obj.AddComponent<Light>();
         light.Kind = LightKind.Directional;
         light.Color = BuildingPlan.Moonlight;

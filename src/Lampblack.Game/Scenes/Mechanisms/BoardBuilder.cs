@@ -6,21 +6,21 @@ using Lampblack.Platform.Scene;
 
 namespace Lampblack.Game.Scenes.Mechanisms;
 
-/// The four boards nailed across a doorway (the pose is the doorway's, as for a door), each a
-/// kinematic body until the hammer knocks it off. The fourth frees `door`.
+/// The four boards nailed across a doorway (the pose is the doorway's in the world, as for a
+/// door), each a kinematic body until the hammer knocks it off. The fourth frees `door`.
 public static class BoardBuilder
 {
     // Height above the sill and tilt of each board, roughly as someone in a hurry nailed them.
     private static readonly (float Height, float Roll)[] Layout = { (0.45f, 7f), (0.95f, -5f), (1.45f, 9f), (1.85f, -4f) };
 
-    public static MechanismParts<BOARD>[] Boards(World world, string name, MechanismPose pose, SceneObject? door, float doorwayWidth = 0.8f)
+    public static MechanismParts<BOARD>[] Boards(World world, string name, MechanismPose worldPose, SceneObject? door, float doorwayWidth = 0.8f)
     {
         var parts = new MechanismParts<BOARD>[Layout.Length];
         for (int i = 0; i < Layout.Length; i++)
         {
             var (height, roll) = Layout[i];
-            var board = world.Create($"{name}_{i + 1}", pose.Position + Vector3.Transform(new Vector3(0f, height, -0.07f), pose.Rotation));
-            board.Rotation = pose.Rotation * Euler.ToRotation(0f, 0f, roll);
+            var board = world.Create($"{name}_{i + 1}", worldPose.Position + Vector3.Transform(new Vector3(0f, height, -0.07f), worldPose.Rotation));
+            board.Rotation = worldPose.Rotation * Euler.ToRotation(0f, 0f, roll);
             MechanismLook.Box(world, "Plank", board, Vector3.Zero, new Vector3(doorwayWidth + 0.3f, 0.13f, 0.025f), MechanismLook.DarkWood, collider: false);
             board.AddComponent<BoxCollider>().Size = new Vector3(doorwayWidth + 0.3f, 0.13f, 0.05f);
             var body = board.AddComponent<RigidBody>();
@@ -28,6 +28,7 @@ public static class BoardBuilder
             body.IsKinematic = true;
             body.UseGravity = false;
             body.ContinuousCollision = true;
+            board.AddComponent<FallenBoard>().Body = body;
             var audio = MechanismLook.Sound(board, 14f);
 
             var a = MechanismTemplate.Build<BOARD>(world, $"{name}_{i + 1}_ACTION");

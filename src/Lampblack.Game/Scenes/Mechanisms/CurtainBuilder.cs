@@ -14,17 +14,16 @@ namespace Lampblack.Game.Scenes.Mechanisms;
 /// last candle offers it.
 public static class CurtainBuilder
 {
-    public static CurtainParts Build(World world, string name, MechanismPose pose, SceneObject player, SceneObject? diary,
+    public static CurtainParts Build(World world, string name, MechanismPose worldPose, SceneObject player, SceneObject? diary,
         SceneObject? matchesUI, MatchsPlayer? matchsPlayer, SceneObject? matchLight, float width = 1.5f, float behind = 0.6f)
     {
-        var root = world.Create(name, pose.Position);
-        root.Rotation = pose.Rotation;
+        var root = world.Create(name, worldPose.Position);
+        root.Rotation = worldPose.Rotation;
         MechanismLook.Shape(world, "Rail", root, new Vector3(0f, 2.0f, 0f), new Vector3(0.02f, width + 0.1f, 0.02f), Mesh.Cylinder, MechanismLook.Steel)
             .LocalRotation = Euler.ToRotation(0f, 0f, 90f);
-        var cloth = MechanismLook.Box(world, "Cloth", root, new Vector3(0f, 1.15f, 0f), new Vector3(width, 1.7f, 0.02f), MechanismLook.Cloth, collider: false);
-        _ = cloth;
-        var interactive = world.Create("CurtainFront", new Vector3(0f, 1.15f, 0f), root);
-        interactive.AddComponent<Platform.Physics.BoxCollider>().Size = new Vector3(width, 1.7f, 0.08f);
+        // The cloth is what the player reaches for; drawn, it slides away with its collider.
+        var interactive = MechanismLook.Box(world, "Cloth", root, new Vector3(0f, 1.15f, 0f), new Vector3(width, 1.7f, 0.02f), MechanismLook.Cloth, collider: false);
+        interactive.AddComponent<Platform.Physics.BoxCollider>().Size = new Vector3(1f, 1f, 4f);
 
         var animator = root.AddComponent<AnimationController>();
         animator.Graph = AnimationGraphs.Slide("Cloth", new Vector3(width * 0.75f, 0f, 0f), 0.45f, name: name + "_slide");

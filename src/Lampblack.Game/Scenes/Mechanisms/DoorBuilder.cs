@@ -14,9 +14,9 @@ public static class DoorBuilder
     public const float DoorThickness = 0.05f;
 
     /// Door 1: locked until KEY_1.
-    public static DoorParts<Door_action_1> Door1(World world, string name, MechanismPose pose, float openYaw = -100f)
+    public static DoorParts<Door_action_1> Door1(World world, string name, MechanismPose worldPose, float openYaw = -100f)
     {
-        var door = HingedLeaf.Build(world, name, pose, DoorSize, DoorThickness, MechanismLook.PaintedWood, openYaw);
+        var door = HingedLeaf.Build(world, name, worldPose, DoorSize, DoorThickness, MechanismLook.PaintedWood, openYaw);
         var action = MechanismTemplate.Build<Door_action_1>(world, name + "_ACTION");
         action.TheDoor = door.Leaf;
         action.TheDoorOpenAnimator = door.Animator;
@@ -29,9 +29,9 @@ public static class DoorBuilder
     }
 
     /// Door 2: locked until KEY_2; its first opening copies nextActionScript.
-    public static DoorParts<Door_action_2> Door2(World world, string name, MechanismPose pose, SceneObject? nextActionScript, float openYaw = -100f)
+    public static DoorParts<Door_action_2> Door2(World world, string name, MechanismPose worldPose, SceneObject? nextActionScript, float openYaw = -100f)
     {
-        var door = HingedLeaf.Build(world, name, pose, DoorSize, DoorThickness, MechanismLook.PaintedWood, openYaw);
+        var door = HingedLeaf.Build(world, name, worldPose, DoorSize, DoorThickness, MechanismLook.PaintedWood, openYaw);
         var action = MechanismTemplate.Build<Door_action_2>(world, name + "_ACTION");
         action.TheDoor = door.Leaf;
         action.TheDoorOpenAnimator = door.Animator;
@@ -45,10 +45,10 @@ public static class DoorBuilder
     }
 
     /// The building's steel front door: refuses with text descriptionID until the exit key.
-    public static DoorParts<EXIT_DOOR> ExitDoor(World world, string name, MechanismPose pose, SceneObject? exitTimeLine, DIALOGS? dia,
+    public static DoorParts<EXIT_DOOR> ExitDoor(World world, string name, MechanismPose worldPose, SceneObject? exitTimeLine, DIALOGS? dia,
         int descriptionID = 31, float openYaw = -100f)
     {
-        var door = HingedLeaf.Build(world, name, pose, new Vector2(1.0f, 2.1f), 0.07f, MechanismLook.Steel, openYaw);
+        var door = HingedLeaf.Build(world, name, worldPose, new Vector2(1.0f, 2.1f), 0.07f, MechanismLook.Steel, openYaw);
         var action = MechanismTemplate.Build<EXIT_DOOR>(world, name + "_ACTION");
         action.THE_EXIT_DOOR = door.Leaf;
         action.EXIT_TIME_LINE = exitTimeLine;
@@ -60,9 +60,9 @@ public static class DoorBuilder
 
     /// The bathroom door: no lock; opening it offers the last curtain. Boarded up, it starts
     /// off the interaction layer (the fourth board offers it).
-    public static DoorParts<DoorBath> BathDoor(World world, string name, MechanismPose pose, SceneObject? curtainLast, bool offered = false, float openYaw = -100f)
+    public static DoorParts<DoorBath> BathDoor(World world, string name, MechanismPose worldPose, SceneObject? curtainLast, bool offered = false, float openYaw = -100f)
     {
-        var door = HingedLeaf.Build(world, name, pose, new Vector2(0.8f, 2.05f), DoorThickness, MechanismLook.PaintedWood, openYaw);
+        var door = HingedLeaf.Build(world, name, worldPose, new Vector2(0.8f, 2.05f), DoorThickness, MechanismLook.PaintedWood, openYaw);
         var action = MechanismTemplate.Build<DoorBath>(world, name + "_ACTION");
         action.TheDoor = door.Leaf;
         action.TheDoorAnimator = door.Animator;

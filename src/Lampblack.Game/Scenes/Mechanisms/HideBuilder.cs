@@ -8,19 +8,25 @@ using Lampblack.Platform.Ui;
 namespace Lampblack.Game.Scenes.Mechanisms;
 
 /// Hiding places: a wardrobe to step into, or the space under a table. The pose is the middle
-/// of the front on the floor, facing the way the player looks at it.
+/// of the front on the floor, in the world, facing the way the player looks at it.
 public static class HideBuilder
 {
-    public static HideParts Closet(World world, string name, MechanismPose pose, SceneObject player, SceneObject? interactionButton, LevelInterface ui)
+    /// carcass: the wardrobe's body where the level's furniture already stands one; the closet
+    /// then hangs only its doors on it.
+    public static HideParts Closet(World world, string name, MechanismPose worldPose, SceneObject player, SceneObject? interactionButton, LevelInterface ui,
+        SceneObject? carcass = null)
     {
-        var root = world.Create(name, pose.Position);
-        root.Rotation = pose.Rotation;
+        var root = world.Create(name, worldPose.Position);
+        root.Rotation = worldPose.Rotation;
         var wood = MechanismLook.DarkWood;
         const float w = 1.0f, h = 2.05f, d = 0.6f, t = 0.025f;
-        MechanismLook.Box(world, "Back", root, new Vector3(0f, h * 0.5f, d - t * 0.5f), new Vector3(w, h, t), wood);
-        MechanismLook.Box(world, "Left", root, new Vector3(-w * 0.5f + t * 0.5f, h * 0.5f, d * 0.5f), new Vector3(t, h, d), wood);
-        MechanismLook.Box(world, "Right", root, new Vector3(w * 0.5f - t * 0.5f, h * 0.5f, d * 0.5f), new Vector3(t, h, d), wood);
-        MechanismLook.Box(world, "Top", root, new Vector3(0f, h - t * 0.5f, d * 0.5f), new Vector3(w, t, d), wood);
+        if (carcass == null)
+        {
+            MechanismLook.Box(world, "Back", root, new Vector3(0f, h * 0.5f, d - t * 0.5f), new Vector3(w, h, t), wood);
+            MechanismLook.Box(world, "Left", root, new Vector3(-w * 0.5f + t * 0.5f, h * 0.5f, d * 0.5f), new Vector3(t, h, d), wood);
+            MechanismLook.Box(world, "Right", root, new Vector3(w * 0.5f - t * 0.5f, h * 0.5f, d * 0.5f), new Vector3(t, h, d), wood);
+            MechanismLook.Box(world, "Top", root, new Vector3(0f, h - t * 0.5f, d * 0.5f), new Vector3(w, t, d), wood);
+        }
         // Two doors left a finger's width apart: the gap the hidden view looks through.
         MechanismLook.Box(world, "DoorLeft", root, new Vector3(-w * 0.25f - 0.006f, h * 0.5f, t * 0.5f), new Vector3(w * 0.5f - 0.012f, h - 0.02f, t), MechanismLook.PaintedWood, collider: false);
         MechanismLook.Box(world, "DoorRight", root, new Vector3(w * 0.25f + 0.006f, h * 0.5f, t * 0.5f), new Vector3(w * 0.5f - 0.012f, h - 0.02f, t), MechanismLook.PaintedWood, collider: false);
@@ -33,16 +39,19 @@ public static class HideBuilder
 
     /// Under a table that the level has built: the pose is the middle of the table's long side
     /// on the floor, facing the way the player looks under it.
-    public static HideParts UnderTable(World world, string name, MechanismPose pose, SceneObject player, SceneObject? interactionButton, LevelInterface ui,
-        float tableHeight = 0.75f)
+    /// cloth: hang a cloth from the table's edge (a table that has its own says false).
+    public static HideParts UnderTable(World world, string name, MechanismPose worldPose, SceneObject player, SceneObject? interactionButton, LevelInterface ui,
+        float tableHeight = 0.75f, bool cloth = true)
     {
-        var root = world.Create(name, pose.Position);
-        root.Rotation = pose.Rotation;
-        var space = world.Create("Space", new Vector3(0f, tableHeight * 0.45f, 0.3f), root);
+        var root = world.Create(name, worldPose.Position);
+        root.Rotation = worldPose.Rotation;
+        // The space reaches a hand's width out from under the edge: a table whose furniture is
+        // solid to the floor must not hide it from the ray.
+        var space = world.Create("Space", new Vector3(0f, tableHeight * 0.45f, 0.2f), root);
         space.AddComponent<Platform.Physics.BoxCollider>().Size = new Vector3(0.9f, tableHeight * 0.8f, 0.5f);
         // A cloth hanging from the table's edge, so the hidden view peers out under its hem.
-        var cloth = MechanismLook.Box(world, "Cloth", root, new Vector3(0f, tableHeight - 0.22f, 0.02f), new Vector3(1.2f, 0.42f, 0.01f), MechanismLook.Cloth, collider: false);
-        _ = cloth;
+        if (cloth)
+            MechanismLook.Box(world, "Cloth", root, new Vector3(0f, tableHeight - 0.22f, 0.02f), new Vector3(1.2f, 0.42f, 0.01f), MechanismLook.Cloth, collider: false);
         var view = HiddenView(world, name, root, new Vector3(0.1f, 0.42f, 0.35f), 8f);
         return Finish(world, name, root, space, view, player, interactionButton, ui);
     }
@@ -50,7 +59,7 @@ public static class HideBuilder
     // The view looks back out of the hiding place, toward the room.
     private static SceneObject HiddenView(World world, string name, SceneObject root, Vector3 at, float pitch)
     {
-        var view = world.Create(name + "_Hidden_camera", root);
+        var view = world.Create(name + "_Camera", root);
         view.LocalPosition = at;
         view.LocalRotation = Euler.ToRotation(pitch, 180f, 0f);
         var cam = view.AddComponent<Camera>();

@@ -15,12 +15,13 @@ public sealed record HingedLeaf(SceneObject Root, SceneObject Hinge, SceneObject
 
     /// openYaw below 0 swings a left-hinged leaf away from a player walking along the pose's
     /// forward; hingeOnRight mirrors the leaf, and then openYaw below 0 swings it toward them.
-    public static HingedLeaf Build(World world, string name, MechanismPose pose, Vector2 size, float thickness, Material material,
+    public static HingedLeaf Build(World world, string name, MechanismPose worldPose, Vector2 size, float thickness, Material material,
         float openYaw = -100f, string? openParameter = null, SceneObject? parent = null, bool hingeOnRight = false)
     {
         float side = hingeOnRight ? -1f : 1f;
-        var root = world.Create(name, pose.Position, parent);
-        root.Rotation = pose.Rotation;
+        var root = world.Create(name, worldPose.Position);
+        root.Rotation = worldPose.Rotation;
+        if (parent != null) root.SetParent(parent, keepWorldPose: true);
         var hinge = world.Create("Hinge", new Vector3(-side * size.X * 0.5f, 0f, 0f), root);
         var leaf = MechanismLook.Box(world, "Leaf", hinge, new Vector3(side * size.X * 0.5f, size.Y * 0.5f, 0f), new Vector3(size.X, size.Y, thickness), material);
         // A handle on both faces, at the side away from the hinge.

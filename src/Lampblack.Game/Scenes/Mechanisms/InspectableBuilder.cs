@@ -11,21 +11,21 @@ namespace Lampblack.Game.Scenes.Mechanisms;
 /// writing shows on the sheet while one is held.
 public static class InspectableBuilder
 {
-    /// A box-shaped object lying at the pose; `size` in metres.
-    public static Inspection Item(World world, string name, MechanismPose pose, Vector3 size, Material material, int descriptionID)
+    /// A box-shaped object lying at the pose in the world; `size` in metres.
+    public static Inspection Item(World world, string name, MechanismPose worldPose, Vector3 size, Material material, int descriptionID)
     {
-        var root = world.Create(name, pose.Position + new Vector3(0f, size.Y * 0.5f, 0f));
-        root.Rotation = pose.Rotation;
+        var root = world.Create(name, worldPose.Position + new Vector3(0f, size.Y * 0.5f, 0f));
+        root.Rotation = worldPose.Rotation;
         MechanismLook.Box(world, "Model", root, Vector3.Zero, size, material, collider: false);
         return Finish(root, size + new Vector3(0.06f), descriptionID);
     }
 
-    /// A sheet of paper lying flat at the pose. Held up, it faces the camera and its text is
-    /// laid over it.
-    public static Inspection Note(World world, string name, MechanismPose pose, int descriptionID, LevelInterface ui)
+    /// A sheet of paper lying flat at the pose in the world. Held up, it faces the camera and its
+    /// text is laid over it. With a parent it stays where it lies and comes and goes with it.
+    public static Inspection Note(World world, string name, MechanismPose worldPose, int descriptionID, LevelInterface ui, SceneObject? parent = null)
     {
-        var root = world.Create(name, pose.Position + new Vector3(0f, 0.002f, 0f));
-        root.Rotation = pose.Rotation * Euler.ToRotation(90f, 0f, 0f);
+        var root = world.Create(name, worldPose.Position + new Vector3(0f, 0.002f, 0f));
+        root.Rotation = worldPose.Rotation * Euler.ToRotation(90f, 0f, 0f);
         var size = new Vector3(0.21f, 0.297f, 0.002f);
         MechanismLook.Box(world, "Sheet", root, Vector3.Zero, size, MechanismLook.Paper, collider: false);
         // A few ruled lines of ink, seen from a distance before it is read.
@@ -33,6 +33,7 @@ public static class InspectableBuilder
             MechanismLook.Box(world, "Ink" + i, root, new Vector3(0f, 0.1f - i * 0.035f, -0.0015f), new Vector3(0.16f, 0.004f, 0.001f),
                 new Material { Name = "ink", Color = new Color(0.12f, 0.12f, 0.2f) }, collider: false);
         var inspection = Finish(root, new Vector3(0.26f, 0.34f, 0.04f), descriptionID);
+        if (parent != null) root.SetParent(parent, keepWorldPose: true);
 
         var sheet = InterfaceKit.Panel(world, name + "_Sheet", ui.InspectPanelSlot, new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(620f, 720f),
             new Color(0.86f, 0.83f, 0.74f, 0.97f), 4f);

@@ -10,20 +10,22 @@ using Lampblack.Platform.Ui;
 
 namespace Lampblack.Game.Scenes.Mechanisms;
 
-/// The electric code lock of the second chapter. keypadPose is the keypad on the wall beside the
-/// door, facing the way the player looks at it; doorPose is the door's doorway.
+/// The electric code lock of the second chapter. keypadWorldPose is the keypad on the wall beside
+/// the door, facing the way the player looks at it; doorWorldPose is the door's doorway, where a
+/// steel door is hung unless the level hands over the door it has already hung.
 public static class KeypadBuilder
 {
     public static readonly string[] DigitOrder = { "1", "2", "3", "4", "5", "6", "7", "8", "9", "0" };
+    public const string CameraName = "KEYCamera";
 
-    public static KeypadParts Build(World world, string name, MechanismPose keypadPose, MechanismPose doorPose, SceneObject player,
-        SceneObject? interactionButton, LevelInterface ui, string code = "6047")
+    public static KeypadParts Build(World world, string name, MechanismPose keypadWorldPose, MechanismPose doorWorldPose, SceneObject player,
+        SceneObject? interactionButton, LevelInterface ui, string code = "6047", HingedLeaf? door = null)
     {
-        var door = HingedLeaf.Build(world, name + "_DOOR", doorPose, DoorBuilder.DoorSize, 0.06f, MechanismLook.Steel, -95f, "OPEN");
+        door ??= HingedLeaf.Build(world, name + "_DOOR", doorWorldPose, DoorBuilder.DoorSize, 0.06f, MechanismLook.Steel, -95f, "OPEN");
         door.Root.AddComponent<ActionDoorKEYCODE>();
 
-        var root = world.Create(name, keypadPose.Position);
-        root.Rotation = keypadPose.Rotation;
+        var root = world.Create(name, keypadWorldPose.Position);
+        root.Rotation = keypadWorldPose.Rotation;
         MechanismLook.Box(world, "Case", root, Vector3.Zero, new Vector3(0.12f, 0.18f, 0.03f), MechanismLook.Steel, collider: false);
         MechanismLook.Box(world, "Window", root, new Vector3(0f, 0.055f, -0.016f), new Vector3(0.09f, 0.03f, 0.004f),
             new Material { Name = "keypad_window", Color = new Color(0.05f, 0.12f, 0.06f), EmissionColor = new Color(0.1f, 0.5f, 0.2f) }, collider: false)
@@ -37,7 +39,7 @@ public static class KeypadBuilder
         var audio = MechanismLook.Sound(root, 10f);
 
         // The keypad view: close in front of it, looking at it.
-        var cameraObject = world.Create(name + "_KEYCamera", root);
+        var cameraObject = world.Create(CameraName, root);
         cameraObject.LocalPosition = new Vector3(0f, 0f, -0.42f);
         cameraObject.LocalRotation = Quaternion.Identity;
         var cam = cameraObject.AddComponent<Camera>();
@@ -100,6 +102,8 @@ public static class KeypadBuilder
         buttons[10] = cancel;
         var esc = InterfaceKit.Label(world, "EscapeHint", panel, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(440f, 60f), "Esc", 34f, InterfaceKit.Ash);
         _ = esc;
+        // With a pad: the D-pad steps over the keys, A presses one (B steps back, as Escape does).
+        panel.AddComponent<State.PadNavigation>().Items.AddRange(buttons);
         panel.SetActive(false);
         return (panel, window, buttons);
     }

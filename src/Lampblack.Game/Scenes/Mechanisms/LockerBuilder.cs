@@ -12,13 +12,13 @@ namespace Lampblack.Game.Scenes.Mechanisms;
 public static class LockerBuilder
 {
     /// matchesAction: the template of the matches' pick-up, copied when the box is taken.
-    public static LockerParts<LOCKER_1> Locker1(World world, string name, MechanismPose pose, SceneObject? matchesAction)
+    public static LockerParts<LOCKER_1> Locker1(World world, string name, MechanismPose worldPose, SceneObject? matchesAction)
     {
         var size = new Vector3(1.0f, 2.0f, 0.55f);
         // A wardrobe of the old kind: the door on the left, a fixed panel on the right. A door as
         // wide as the whole front would stand a metre out into the bedroom when open, in the way
         // of everything beside it.
-        var (door, body) = Cupboard(world, name, pose, size, 0f, halfDoor: true);
+        var (door, body) = Cupboard(world, name, worldPose, size, 0f, halfDoor: true);
         var matches = world.Create("MATCHES", new Vector3(-size.X * 0.25f, 1.05f, 0.2f), body);
         MechanismLook.Box(world, "Box", matches, Vector3.Zero, new Vector3(0.11f, 0.03f, 0.07f), new Material { Name = "matchbox", Color = new Color(0.62f, 0.16f, 0.12f), Texture = SurfaceTexture.Paper }, collider: false);
         matches.AddComponent<Platform.Physics.BoxCollider>().Size = new Vector3(0.25f, 0.12f, 0.2f);
@@ -38,10 +38,10 @@ public static class LockerBuilder
     }
 
     /// hammerAction: the template of the hammer's pick-up. The cabinet hangs at wall height.
-    public static LockerParts<LOCKER_2> Locker2(World world, string name, MechanismPose pose, SceneObject? hammerAction, float height = 1.3f)
+    public static LockerParts<LOCKER_2> Locker2(World world, string name, MechanismPose worldPose, SceneObject? hammerAction, float height = 1.3f)
     {
         var size = new Vector3(0.6f, 0.7f, 0.4f);
-        var (door, body) = Cupboard(world, name, pose, size, height);
+        var (door, body) = Cupboard(world, name, worldPose, size, height);
         var hammer = world.Create("MOLOTOK", new Vector3(0f, 0.08f, 0.18f), body);
         hammer.LocalRotation = Euler.ToRotation(0f, 70f, 0f);
         MechanismLook.Box(world, "Handle", hammer, new Vector3(0f, 0f, 0f), new Vector3(0.035f, 0.035f, 0.32f), MechanismLook.DarkWood, collider: false);
@@ -63,11 +63,11 @@ public static class LockerBuilder
     }
 
     // The carcass: back, sides, top and bottom, open at the front where the leaf hangs.
-    private static (HingedLeaf Door, SceneObject Body) Cupboard(World world, string name, MechanismPose pose, Vector3 size, float height,
+    private static (HingedLeaf Door, SceneObject Body) Cupboard(World world, string name, MechanismPose worldPose, Vector3 size, float height,
         bool halfDoor = false)
     {
-        var body = world.Create(name + "_Body", pose.Position + new Vector3(0f, height, 0f));
-        body.Rotation = pose.Rotation;
+        var body = world.Create(name + "_Body", worldPose.Position + new Vector3(0f, height, 0f));
+        body.Rotation = worldPose.Rotation;
         const float t = 0.025f;
         var wood = MechanismLook.DarkWood;
         float w = size.X, h = size.Y, d = size.Z;
@@ -82,11 +82,11 @@ public static class LockerBuilder
         // The leaf faces the player, so the hinge is on the player's left and it swings toward them.
         if (!halfDoor)
         {
-            var leafPose = new MechanismPose(body.TransformPoint(new Vector3(0f, 0f, -0.015f)), pose.Yaw);
+            var leafPose = new MechanismPose(body.TransformPoint(new Vector3(0f, 0f, -0.015f)), worldPose.Yaw);
             return (HingedLeaf.Build(world, name, leafPose, new Vector2(w, h), 0.025f, MechanismLook.PaintedWood, openYaw: 105f), body);
         }
         MechanismLook.Box(world, "Panel", body, new Vector3(w * 0.25f, h * 0.5f, -0.015f), new Vector3(w * 0.5f, h, 0.025f), MechanismLook.PaintedWood);
-        var halfPose = new MechanismPose(body.TransformPoint(new Vector3(-w * 0.25f, 0f, -0.015f)), pose.Yaw);
+        var halfPose = new MechanismPose(body.TransformPoint(new Vector3(-w * 0.25f, 0f, -0.015f)), worldPose.Yaw);
         var door = HingedLeaf.Build(world, name, halfPose, new Vector2(w * 0.5f, h), 0.025f, MechanismLook.PaintedWood, openYaw: 105f);
         return (door, body);
     }

@@ -1,5 +1,6 @@
 using Lampblack.Game.Interaction;
 using Lampblack.Platform.Audio;
+using Lampblack.Platform.Physics;
 using Lampblack.Platform.Scene;
 
 namespace Lampblack.Game.Scenes.Mechanisms;
@@ -18,7 +19,7 @@ public static class MechanismTemplate
     /// Puts an object on the interaction layer with an interactable that copies the template.
     public static Interactable Offer(SceneObject interactive, SceneObject? template, bool simple = true, SoundClip? takeSound = null, bool offered = true)
     {
-        interactive.Layer = offered ? 9 : 0;
+        interactive.Layer = offered ? Layers.Interaction : Layers.Default;
         var it = interactive.AddComponent<Interactable>();
         it.Action_script = template;
         it.SimpleInteractable = simple;

@@ -10,13 +10,18 @@ using Lampblack.Platform.Scene;
 
 namespace Lampblack.Game.Scenes.Mechanisms;
 
-/// Wall switches with their room lights. The pose is the switch plate on the wall, facing the
-/// way the player looks at it; the light hangs from the ceiling at lightPosition.
+/// Wall switches with their room lights. The pose is the switch plate on the wall, in the world,
+/// facing the way the player looks at it. The light is the level's own, or a bare bulb hung at
+/// lightWorldPosition.
 public static class SwitchBuilder
 {
-    public static SwitchParts<Switch_1> Switch1(World world, string name, MechanismPose pose, Vector3 lightPosition, Switch1Episode episode)
+    public static SwitchParts<Switch_1> Switch1(World world, string name, MechanismPose worldPose, Vector3 lightWorldPosition, Switch1Episode episode) =>
+        Switch1(world, name, worldPose, Bulb(world, "Light_1", lightWorldPosition, GeneralSettings.isLighting_swicth_1), episode);
+
+    /// The hallway switch driving a light the level already hangs.
+    public static SwitchParts<Switch_1> Switch1(World world, string name, MechanismPose worldPose, SceneObject light, Switch1Episode episode)
     {
-        var (root, light) = Place(world, name, pose, lightPosition, "Light_1", GeneralSettings.isLighting_swicth_1);
+        var root = Plate(world, name, worldPose);
         var a = MechanismTemplate.Build<Switch_1>(world, name + "_ACTION");
         a.Light_1 = light;
         a.audioS = root.GetComponent<Platform.Audio.SoundSource>();
@@ -38,9 +43,12 @@ public static class SwitchBuilder
         return new SwitchParts<Switch_1>(root, root, it, a.Object, a, light);
     }
 
-    public static SwitchParts<Switch_2> Switch2(World world, string name, MechanismPose pose, Vector3 lightPosition)
+    public static SwitchParts<Switch_2> Switch2(World world, string name, MechanismPose worldPose, Vector3 lightWorldPosition) =>
+        Switch2(world, name, worldPose, Bulb(world, "Light_2", lightWorldPosition, GeneralSettings.isLighting_swicth_2));
+
+    public static SwitchParts<Switch_2> Switch2(World world, string name, MechanismPose worldPose, SceneObject light)
     {
-        var (root, light) = Place(world, name, pose, lightPosition, "Light_2", GeneralSettings.isLighting_swicth_2);
+        var root = Plate(world, name, worldPose);
         var a = MechanismTemplate.Build<Switch_2>(world, name + "_ACTION");
         a.Light_2 = light;
         a.SWITCH_2 = root;
@@ -51,9 +59,12 @@ public static class SwitchBuilder
         return new SwitchParts<Switch_2>(root, root, it, a.Object, a, light);
     }
 
-    public static SwitchParts<Switch_3> Switch3(World world, string name, MechanismPose pose, Vector3 lightPosition)
+    public static SwitchParts<Switch_3> Switch3(World world, string name, MechanismPose worldPose, Vector3 lightWorldPosition) =>
+        Switch3(world, name, worldPose, Bulb(world, "Light_3", lightWorldPosition, GeneralSettings.isLighting_swicth_3));
+
+    public static SwitchParts<Switch_3> Switch3(World world, string name, MechanismPose worldPose, SceneObject light)
     {
-        var (root, light) = Place(world, name, pose, lightPosition, "Light_3", GeneralSettings.isLighting_swicth_3);
+        var root = Plate(world, name, worldPose);
         var a = MechanismTemplate.Build<Switch_3>(world, name + "_ACTION");
         a.Light_3 = light;
         a.SWITCH_3 = root;
@@ -64,9 +75,12 @@ public static class SwitchBuilder
         return new SwitchParts<Switch_3>(root, root, it, a.Object, a, light);
     }
 
-    public static SwitchParts<Switch_4> Switch4(World world, string name, MechanismPose pose, Vector3 lightPosition)
+    public static SwitchParts<Switch_4> Switch4(World world, string name, MechanismPose worldPose, Vector3 lightWorldPosition) =>
+        Switch4(world, name, worldPose, Bulb(world, "Light_4", lightWorldPosition, GeneralSettings.isLighting_swicth_4));
+
+    public static SwitchParts<Switch_4> Switch4(World world, string name, MechanismPose worldPose, SceneObject light)
     {
-        var (root, light) = Place(world, name, pose, lightPosition, "Light_4", GeneralSettings.isLighting_swicth_4);
+        var root = Plate(world, name, worldPose);
         var a = MechanismTemplate.Build<Switch_4>(world, name + "_ACTION");
         a.Light_4 = light;
         a.SWITCH_4 = root;
@@ -79,15 +93,15 @@ public static class SwitchBuilder
 
     /// A bare bulb on a short wire with its warm light. The returned object is the light and
     /// the glow of the glass: active means burning; the wire and the dark bulb stay either way.
-    public static SceneObject CeilingLight(World world, string name, Vector3 position, float range = 7f, float intensity = 1.6f)
+    public static SceneObject CeilingLight(World world, string name, Vector3 worldPosition, float range = 7f, float intensity = 1.6f)
     {
-        var fixture = world.Create(name + "_Fixture", position);
+        var fixture = world.Create(name + "_Fixture", worldPosition);
         MechanismLook.Shape(world, "Bulb", fixture, Vector3.Zero, new Vector3(0.08f, 0.11f, 0.08f), Mesh.Sphere,
             new Material { Name = "bulb_off", Color = new Color(0.5f, 0.48f, 0.44f), Transparent = false });
         MechanismLook.Shape(world, "Socket", fixture, new Vector3(0f, 0.075f, 0f), new Vector3(0.035f, 0.05f, 0.035f), Mesh.Cylinder, MechanismLook.Plastic);
         MechanismLook.Shape(world, "Wire", fixture, new Vector3(0f, 0.35f, 0f), new Vector3(0.008f, 0.5f, 0.008f), Mesh.Cylinder, MechanismLook.Steel);
 
-        var light = world.Create(name, position);
+        var light = world.Create(name, worldPosition);
         var l = light.AddComponent<Light>();
         l.Kind = LightKind.Point;
         l.Color = new Color(1f, 0.86f, 0.62f);
@@ -98,17 +112,22 @@ public static class SwitchBuilder
         return light;
     }
 
-    private static (SceneObject Plate, SceneObject Light) Place(World world, string name, MechanismPose pose, Vector3 lightPosition, string lightName, bool on)
+    private static SceneObject Plate(World world, string name, MechanismPose worldPose)
     {
-        var plate = world.Create(name, pose.Position);
-        plate.Rotation = pose.Rotation;
+        var plate = world.Create(name, worldPose.Position);
+        plate.Rotation = worldPose.Rotation;
         MechanismLook.Box(world, "Plate", plate, Vector3.Zero, new Vector3(0.08f, 0.12f, 0.015f), MechanismLook.Plastic, collider: false);
         MechanismLook.Box(world, "Rocker", plate, new Vector3(0f, 0f, -0.01f), new Vector3(0.03f, 0.05f, 0.01f), MechanismLook.Plastic, collider: false);
         // A collider larger than the plate, so the switch is easy to find in the dark.
         plate.AddComponent<Platform.Physics.BoxCollider>().Size = new Vector3(0.2f, 0.25f, 0.08f);
         MechanismLook.Sound(plate, 12f);
-        var light = CeilingLight(world, lightName, lightPosition);
+        return plate;
+    }
+
+    private static SceneObject Bulb(World world, string lightName, Vector3 worldPosition, bool on)
+    {
+        var light = CeilingLight(world, lightName, worldPosition);
         light.SetActive(on);
-        return (plate, light);
+        return light;
     }
 }

@@ -9,9 +9,9 @@ public static class ActionTemplate
     public static T Build<T>(World world, string name, SceneObject? parent = null) where T : Component, new()
         => Build<T>(world, name, Vector3.Zero, parent);
 
-    public static T Build<T>(World world, string name, Vector3 position, SceneObject? parent = null) where T : Component, new()
+    public static T Build<T>(World world, string name, Vector3 localPosition, SceneObject? parent = null) where T : Component, new()
     {
-        var obj = world.Create(name, position, parent);
+        var obj = world.Create(name, localPosition, parent);
         obj.SetActive(false);
         return obj.AddComponent<T>();
     }

@@ -6,12 +6,12 @@ using Lampblack.Platform.Scene;
 namespace Lampblack.Game.Scenes.Story;
 
 /// Invisible story volumes for the level builder: a trigger box on the layer rays ignore, so it
-/// never blocks the interaction ray or the enemy's sight.
+/// never blocks the interaction ray or the enemy's sight. The centre is in the parent's frame.
 public static class TriggerVolume
 {
-    public static SceneObject Build(World world, string name, Vector3 center, Vector3 size, SceneObject? parent = null)
+    public static SceneObject Build(World world, string name, Vector3 localCentre, Vector3 size, SceneObject? parent = null)
     {
-        var obj = world.Create(name, center, parent);
+        var obj = world.Create(name, localCentre, parent);
         obj.Layer = Layers.IgnoreRaycast;
         var box = obj.AddComponent<BoxCollider>();
         box.Size = size;
@@ -20,10 +20,10 @@ public static class TriggerVolume
     }
 
     /// A volume that copies its action template when the player walks in.
-    public static T Build<T>(World world, string name, Vector3 center, Vector3 size, SceneObject? template, SceneObject? parent = null)
+    public static T Build<T>(World world, string name, Vector3 localCentre, Vector3 size, SceneObject? template, SceneObject? parent = null)
         where T : StoryTrigger, new()
     {
-        var trigger = Build(world, name, center, size, parent).AddComponent<T>();
+        var trigger = Build(world, name, localCentre, size, parent).AddComponent<T>();
         trigger.ActionScript = template;
         return trigger;
     }

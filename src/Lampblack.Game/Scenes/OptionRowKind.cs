@@ -1,0 +1,3 @@
+namespace Lampblack.Game.Scenes;
+
+public enum OptionRowKind { Slider, Toggle, Choice, Binding, Button }
