@@ -5,8 +5,9 @@ using GameSimulation = Lampblack.Game.Simulation.Simulation;
 
 namespace Lampblack.Bench;
 
-/// The headless level during the hunt at 60 frames a second: median CPU time of a frame
-/// (target under 0.5 ms) and bytes allocated per frame in steady state (target 0), over
+/// The headless level during the hunt at 60 frames a second: median CPU time of a frame while
+/// the player is alive (target under 0.5 ms; the dead frames apart) and bytes allocated per
+/// frame in steady state (target 0), over
 /// 10,000 frames. `--profile` adds a second pass that names where the time and the bytes go.
 /// `--trace-allocations` names every measured frame that allocates and the sections that did.
 ///   hunt-frame-cost [--scene MAIN_SCENE] [--frames 10000] [--profile] [--trace-allocations]
@@ -41,6 +42,8 @@ public static class HuntFrameCost
 
         var times = new double[frames];
         var chaseTimes = new List<double>(frames);
+        var aliveTimes = new List<double>(frames);
+        var deadTimes = new List<double>(frames);
         int chasing = 0, dead = 0, seqSum = 0, eventFrames = 0, allocatingQuietFrames = 0;
         long quietBytes = 0, eventBytes = 0;
         var world = sim.World;
@@ -81,7 +84,12 @@ public static class HuntFrameCost
                 chasing++;
                 chaseTimes.Add(times[i]);
             }
-            if (hunt.PlayerDown) dead++;
+            if (hunt.PlayerDown)
+            {
+                dead++;
+                deadTimes.Add(times[i]);
+            }
+            else aliveTimes.Add(times[i]);
             seqSum += world.SequenceCount;
         }
         int gcs = GC.CollectionCount(0) - gcBefore;
@@ -90,7 +98,14 @@ public static class HuntFrameCost
         int quietFrames = frames - eventFrames;
         chaseTimes.Sort();
         string chase = chaseTimes.Count == 0 ? "no chase" : $"median {chaseTimes[chaseTimes.Count / 2]:F4} ms while she chases";
-        Console.WriteLine($"hunt, {frames} frames: median {median:F4} ms (target < 0.5), p99 {p99:F3} ms, max {max:F3} ms; {chase}");
+        aliveTimes.Sort();
+        deadTimes.Sort();
+        static string Part(List<double> t) => t.Count == 0 ? "none" : $"median {t[t.Count / 2]:F4} ms, p99 {t[(int)(t.Count * 0.99)]:F3} ms over {t.Count} frames";
+        double aliveMedian = aliveTimes.Count == 0 ? 0 : aliveTimes[aliveTimes.Count / 2];
+        Console.WriteLine($"hunt, {frames} frames: median {median:F4} ms, p99 {p99:F3} ms, max {max:F3} ms; {chase}");
+        // The dead frames (the death sequence, the fade, the respawn) are over half the run and
+        // cheap: the target holds for the frames the player is alive.
+        Console.WriteLine($"  the player alive: {Part(aliveTimes)} (target < 0.5 ms); dead: {Part(deadTimes)}");
         Console.WriteLine($"  allocated: {quietBytes / (double)Math.Max(quietFrames, 1):F2} bytes per quiet frame (target 0; {allocatingQuietFrames} of {quietFrames} allocated), " +
                           $"{eventBytes} bytes in {eventFrames} frames that made copies, started sequences or switched things on or off; " +
                           $"{(quietBytes + eventBytes) / (double)frames:F1} bytes per frame overall, {gcs} gen-0 collections");
@@ -99,7 +114,7 @@ public static class HuntFrameCost
 
         if (profile) Profile(hunt, sim.World, frames);
         world.Profiler = null;
-        return median < 0.5 && quietBytes == 0 ? 0 : 1;
+        return aliveMedian < 0.5 && quietBytes == 0 ? 0 : 1;
     }
 
     private static void Profile(HuntPlayer hunt, World world, int frames)

@@ -11,32 +11,39 @@ using Lampblack.Platform.Input;
 using Lampblack.Platform.Rendering;
 using Lampblack.Platform.Scene;
 using Raylib_cs;
-using RlColor = Raylib_cs.Color;
-using RlMaterial = Raylib_cs.Material;
-using RlMesh = Raylib_cs.Mesh;
 
 namespace Lampblack.Bench;
 
-/// The game's frame against a bare raylib program, side by side in one window: the level's
-/// heaviest views (the living room with every lamp on; the bedroom by candlelight) at
-/// 1280×720, uncapped. The game's frame is the host's: the world's frame, the renderer, the
-/// interface. The bare program draws the same baked meshes with the same shader, textures and
-/// lights (chosen once), in one plain pass. Targets: the game at least 90 % of the bare frame
-/// rate, and at least 60 fps at quality 1.
-/// `--screenshots DIR` saves the last frame of each side, to check that both draw the same view.
-///   render-vs-bare [--seconds 4] [--quality 1] [--screenshots DIR]
-public static unsafe class RenderVsBare
+/// The game's frame against two bare raylib programs, in one 1280×720 window, uncapped, in the
+/// level's heaviest views: the living room with every lamp on, the bedroom by candlelight, and
+/// the entrance with the flashlight on (`RENDER_LEVEL`).
+/// - the game: the world's frame, the host's `SceneRenderer` and `UiRenderer`, present;
+/// - "same method": the same draws the same way — the level cut by place, each draw with the
+///   lights that reach it and the smallest shader variant, the moving objects, the depth pass
+///   for everything opaque, glass last, the same resolution and last pass — as a list made
+///   once for the view and replayed with plain raylib calls;
+/// - "naive": what a plain raylib program would do: the level baked per look, every moving
+///   object, one pass with all the frame's lights in one shader, glass last; same resolution
+///   and last pass.
+/// The three take turns in short segments, so the machine's noise falls on all of them.
+/// Targets: the game at least as fast as the same method, at least 1.5 times the naive
+/// program, and 60 fps at quality 1.
+/// `--screenshots DIR` saves the 3D view of each side at the same moment (and the game's with
+/// its interface) and says how far the bare pictures are from the game's.
+///   render-vs-bare [--seconds 6] [--segment 0.5] [--quality 1] [--screenshots DIR]
+public static class RenderVsBare
 {
-    private readonly record struct View(string Name, RoomLayout Room, Vector3 Eye, float Yaw, float Pitch, bool CandlesOnly);
+    private readonly record struct View(string Name, string Stem, string Scene, RoomLayout? Room, Vector3 Eye, float Yaw, float Pitch, bool CandlesOnly);
 
     public static int Run(string[] args)
     {
-        float seconds = 4f;
+        float seconds = 6f, segment = 0.5f;
         int quality = 1;
         string? shots = null;
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
             if (args[i] == "--seconds") seconds = float.Parse(args[i + 1], CultureInfo.InvariantCulture);
+            else if (args[i] == "--segment") segment = float.Parse(args[i + 1], CultureInfo.InvariantCulture);
             else if (args[i] == "--quality") quality = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
             else if (args[i] == "--screenshots") shots = args[i + 1];
         }
@@ -63,8 +70,9 @@ public static unsafe class RenderVsBare
         const float Eye = 1.6f;
         var views = new[]
         {
-            new View("living room, every lamp on", BuildingPlan.LivingRoom, new Vector3(8.9f, BuildingPlan.Upper + Eye, 89.2f), -35f, 8f, false),
-            new View("bedroom by candlelight", BuildingPlan.Bedroom, new Vector3(12.3f, BuildingPlan.Upper + Eye, 100.3f), 65f, 12f, true),
+            new View("living room, every lamp on", "LivingRoom", GameScenes.Main, BuildingPlan.LivingRoom, new Vector3(8.9f, BuildingPlan.Upper + Eye, 89.2f), -35f, 8f, false),
+            new View("bedroom by candlelight", "Bedroom", GameScenes.Main, BuildingPlan.Bedroom, new Vector3(12.3f, BuildingPlan.Upper + Eye, 100.3f), 65f, 12f, true),
+            new View("entrance, flashlight on (RENDER_LEVEL)", "RenderLevel", "RENDER_LEVEL", null, default, 0f, 0f, false),
         };
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -76,28 +84,26 @@ public static unsafe class RenderVsBare
         }
         Raylib.SetTargetFPS(0);
         bool ok = true;
-        Console.WriteLine($"render-vs-bare: 1280x720, quality {quality}, {seconds:0} s a side, alternating twice, on {where}, {Environment.ProcessorCount} cores");
+        Console.WriteLine($"render-vs-bare: 1280x720, quality {quality}, {seconds:0.#} s a side in turns of {segment:0.##} s, on {where}, {Environment.ProcessorCount} cores, load average {LoadAverage()}");
         try
         {
             using var fonts = new FontSet(FontSet.Locate());
             foreach (var view in views)
             {
                 var app = new GameApp(null);
+                app.World.Scenes.Register("RENDER_LEVEL", RenderTestScene.BuildLevelView);
                 LANG.Language = "ENG";
-                app.Start(GameScenes.Main);
+                app.Start(view.Scene);
                 var world = app.World;
                 world.Graphics.SetQualityLevel(quality);
                 Settle(world, view);
 
                 var ui = new UiRenderer(fonts);
                 var renderer = new SceneRenderer();
-                using var bare = new BareProgram(world, world.Graphics.Preset.Lights);
-                double game = 0, plain = 0;
                 var split = new long[4];
                 var bytes = new long[3];
                 long splitFrames = 0;
-                int lights = 0, draws = 0;
-                Action gameFrame = () =>
+                void GameFrame()
                 {
                     long t0 = Stopwatch.GetTimestamp();
                     long a0 = GC.GetAllocatedBytesForCurrentThread();
@@ -121,39 +127,65 @@ public static unsafe class RenderVsBare
                     split[2] += t3 - t2;
                     split[3] += t4 - t3;
                     splitFrames++;
-                };
-                // The first frames upload the level's meshes; only the frames after count.
-                for (int i = 0; i < 60; i++) gameFrame();
+                }
+                // The first frames bake and upload the level; only the frames after count.
+                for (int i = 0; i < 120; i++) GameFrame();
+                double bakeMs = renderer.LastBakeMilliseconds;
                 Array.Clear(split);
                 Array.Clear(bytes);
                 splitFrames = 0;
-                for (int round = 0; round < 2; round++)
-                {
-                    game += Measure(seconds, gameFrame);
-                    lights = renderer.LastLightCount;
-                    draws = renderer.LastDrawCalls;
-                    plain += Measure(seconds, bare.Frame);
-                }
+
+                using var same = new BareProgram(world, sameMethod: true);
+                using var naive = new BareProgram(world, sameMethod: false);
                 if (shots != null)
                 {
                     Directory.CreateDirectory(shots);
-                    string stem = Path.Combine(shots, view.Room.Name);
+                    string stem = Path.Combine(shots, view.Stem);
+                    // The 3D view alone (the bare sides draw no interface), then with the interface.
                     Raylib.BeginDrawing();
                     renderer.Draw(world, 1280, 720);
+                    Shot(stem + "-game-3d.png");
                     ui.Draw(world, 1280, 720);
                     Shot(stem + "-game.png");
                     Raylib.EndDrawing();
-                    bare.Frame(() => Shot(stem + "-bare.png"));
+                    same.Frame(() => Shot(stem + "-same.png"));
+                    naive.Frame(() => Shot(stem + "-naive.png"));
+                    Console.WriteLine($"    pictures: {ImageDiff.Compare(stem + "-game-3d.png", stem + "-same.png").Line}");
+                    Console.WriteLine($"              {ImageDiff.Compare(stem + "-game-3d.png", stem + "-naive.png").Line}");
                 }
-                game /= 2;
-                plain /= 2;
-                renderer.Dispose();
-                Console.WriteLine($"  {view.Name}: game {game:F1} fps ({lights} lights, {draws} draws), bare raylib {plain:F1} fps ({bare.Lights} lights, {bare.Draws} draws): " +
-                                  $"the game at {100 * game / plain:F0}% (target >= 90%)");
+
+                var sides = new (string Name, Action Frame)[] { ("game", GameFrame), ("same method", same.Frame), ("naive", naive.Frame) };
+                var frames = new long[sides.Length];
+                var time = new double[sides.Length];
+                foreach (var (_, frame) in sides) for (int i = 0; i < 10; i++) frame();
+                Array.Clear(split);
+                Array.Clear(bytes);
+                splitFrames = 0;
+                while (time[0] < seconds)
+                {
+                    for (int s = 0; s < sides.Length; s++)
+                    {
+                        var t = Stopwatch.StartNew();
+                        while (t.Elapsed.TotalSeconds < segment)
+                        {
+                            sides[s].Frame();
+                            frames[s]++;
+                        }
+                        time[s] += t.Elapsed.TotalSeconds;
+                    }
+                }
+                double game = frames[0] / time[0], sameFps = frames[1] / time[1], naiveFps = frames[2] / time[2];
+                Console.WriteLine($"  {view.Name}: game {game:F1} fps ({renderer.LastLightCount} lights, at most {renderer.LastMostLightsPerDraw} a draw, {renderer.LastDrawCalls} draws; draws by lights {renderer.LastVariantUse}), " +
+                                  $"same method {sameFps:F1} fps ({same.Draws} draws), naive {naiveFps:F1} fps ({naive.Draws} draws, {naive.Lights} lights each); load average {LoadAverage()}");
+                Console.WriteLine($"    the game at {100 * game / sameFps:F0}% of the same method (target >= 100%) and {100 * game / naiveFps:F0}% of the naive program (target >= 150%)" +
+                                  (quality == 1 ? $"; {game:F0} fps at quality 1 (target >= 60)" : ""));
                 double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / Math.Max(1, splitFrames);
-                Console.WriteLine($"    the game's frame: world {Ms(split[0]):F2} ms, 3D submit {Ms(split[1]):F2} ms, interface {Ms(split[2]):F2} ms, present (the software renderer's work) {Ms(split[3]):F2} ms; " +
-                                  $"allocated a frame: world {bytes[0] / (double)Math.Max(1, splitFrames):F1} B, 3D {bytes[1] / (double)Math.Max(1, splitFrames):F1} B, interface {bytes[2] / (double)Math.Max(1, splitFrames):F1} B");
-                ok &= game >= 0.9 * plain && (quality != 1 || game >= 60);
+                Console.WriteLine($"    the game's frame: world {Ms(split[0]):F2} ms; 3D submit {Ms(split[1]):F2} ms (the draw calls: the software renderer transforms vertices on this thread); " +
+                                  $"interface {Ms(split[2]):F2} ms; present {Ms(split[3]):F2} ms (waits for the rasteriser's threads to shade the frame, then swaps)");
+                Console.WriteLine($"    allocated a frame: world {bytes[0] / (double)Math.Max(1, splitFrames):F1} B, 3D {bytes[1] / (double)Math.Max(1, splitFrames):F1} B, interface {bytes[2] / (double)Math.Max(1, splitFrames):F1} B; " +
+                                  $"the level's bake and upload in the window {bakeMs:F0} ms");
+                ok &= game >= sameFps && game >= 1.5 * naiveFps && (quality != 1 || game >= 60);
+                renderer.Dispose();
                 world.ClearScene();
             }
         }
@@ -164,10 +196,21 @@ public static unsafe class RenderVsBare
         return ok ? 0 : 1;
     }
 
+    public static string LoadAverage()
+    {
+        try { return string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)); }
+        catch (IOException) { return "unknown"; }
+    }
+
     /// The view: past the opening, every lamp of the room lit, a camera of our own at the eye.
     private static void Settle(World world, View view)
     {
         for (int i = 0; i < 5; i++) world.Tick(1f / 60f);
+        if (view.Room is not { } room)
+        {
+            for (int i = 0; i < 60; i++) world.Tick(1f / 60f);
+            return;
+        }
         world.Input.FeedKey(Key.L, true);
         world.Tick(1f / 60f);
         world.Input.FeedKey(Key.L, false);
@@ -178,7 +221,7 @@ public static unsafe class RenderVsBare
         foreach (var l in lights)
         {
             var p = l.Object.Position;
-            if (l.Kind == LightKind.Directional || !view.Room.Contains(p.X, p.Z, 0.05f) || p.Y < view.Room.FloorY || p.Y > view.Room.CeilingY + 0.1f) continue;
+            if (l.Kind == LightKind.Directional || !room.Contains(p.X, p.Z, 0.05f) || p.Y < room.FloorY || p.Y > room.CeilingY + 0.1f) continue;
             // A candle's flame is its "Match_Light"; by candlelight the room's lamps are off.
             bool candle = l.Object.Name == "Match_Light";
             if (view.CandlesOnly && !candle)
@@ -203,205 +246,5 @@ public static unsafe class RenderVsBare
         var img = Raylib.LoadImageFromScreen();
         Raylib.ExportImage(img, path);
         Raylib.UnloadImage(img);
-    }
-
-    private static double Measure(float seconds, Action frame)
-    {
-        for (int i = 0; i < 30; i++) frame();
-        int frames = 0;
-        var t = Stopwatch.StartNew();
-        while (t.Elapsed.TotalSeconds < seconds)
-        {
-            frame();
-            frames++;
-        }
-        return frames / t.Elapsed.TotalSeconds;
-    }
-
-    /// The same baked meshes, shader and lights with nothing of the game around them.
-    private sealed class BareProgram : IDisposable
-    {
-        private readonly List<(Lampblack.Platform.Rendering.Material Look, List<RlMesh> Meshes)> _groups = new();
-        private readonly Texture2D[] _textures;
-        private readonly Shader _shader;
-        private RlMaterial _material;
-        private readonly int _emission;
-        private readonly Camera3D _camera;
-
-        public int Lights { get; }
-        public int Draws { get; private set; }
-
-        public BareProgram(World world, int k)
-        {
-            var scene = world.Rendering;
-            scene.Refresh();
-            if (scene.BatchStale || scene.Batch == null) scene.BuildStaticBatch();
-            var builder = new MeshBuilder();
-            foreach (var g in scene.Batch!.Groups)
-            {
-                var meshes = new List<RlMesh>();
-                foreach (var chunk in g.Chunks)
-                {
-                    builder.Add(chunk);
-                    foreach (var c in builder.Finish()) meshes.Add(GpuMesh.Upload(c));
-                }
-                _groups.Add((g.Material, meshes));
-            }
-            var kinds = Enum.GetValues<SurfaceTexture>();
-            _textures = new Texture2D[kinds.Length];
-            foreach (var kind in kinds)
-            {
-                var img = Raylib.GenImageColor(SurfacePatterns.Size, SurfacePatterns.Size, RlColor.White);
-                var tex = Raylib.LoadTextureFromImage(img);
-                Raylib.UnloadImage(img);
-                Raylib.UpdateTexture(tex, SurfacePatterns.Generate(kind));
-                Raylib.GenTextureMipmaps(ref tex);
-                Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-                Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
-                _textures[(int)kind] = tex;
-            }
-
-            _shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment(k));
-            _material = Raylib.LoadMaterialDefault();
-            _material.Shader = _shader;
-            _emission = Location("emission");
-
-            var camera = scene.ActiveCamera!;
-            var eye = camera.Object.Position;
-            _camera = new Camera3D
-            {
-                Position = Handedness.ToRaylib(eye),
-                Target = Handedness.ToRaylib(eye + camera.Object.Forward),
-                Up = Handedness.ToRaylib(camera.Object.Up),
-                FovY = camera.FieldOfView,
-                Projection = CameraProjection.Perspective,
-            };
-
-            // The lights the game would choose standing here, set once.
-            var candidates = new List<LightData>();
-            var bounds = new LightBounds();
-            Vector3 moonDir = -Vector3.UnitY, moonColor = Vector3.Zero;
-            foreach (var l in scene.Lights)
-            {
-                var color = l.Color.Rgb * l.Intensity;
-                if (l.Kind == LightKind.Directional)
-                {
-                    moonColor = color;
-                    moonDir = Vector3.Normalize(Handedness.ToRaylib(l.Object.Forward));
-                    continue;
-                }
-                var (min, max) = bounds.For(l, world.Physics);
-                var d = new LightData
-                {
-                    Position = Handedness.ToRaylib(l.Object.Position), Direction = Vector3.UnitZ, Color = color, Range = MathF.Max(0.01f, l.Range),
-                    CosOuter = -2f, CosInner = -1.5f, BoxMin = new Vector3(-max.X, min.Y, min.Z), BoxMax = new Vector3(-min.X, max.Y, max.Z),
-                };
-                if (l.Kind == LightKind.Spot)
-                {
-                    float half = Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * Euler.DegToRad;
-                    d.Direction = Vector3.Normalize(Handedness.ToRaylib(l.Object.Forward));
-                    d.CosOuter = MathF.Cos(half);
-                    d.CosInner = MathF.Cos(half * 0.7f);
-                }
-                candidates.Add(d);
-            }
-            var selection = new LightSelection();
-            selection.Select(candidates, Handedness.ToRaylib(eye), k);
-            var chosen = selection.Chosen;
-            Lights = chosen.Length;
-            var pos = new Vector3[k];
-            var col = new Vector3[k];
-            var dir = new Vector3[k];
-            var par = new Vector3[k];
-            var bmin = new Vector3[k];
-            var bmax = new Vector3[k];
-            for (int i = 0; i < k; i++)
-            {
-                if (i < chosen.Length)
-                {
-                    var c = chosen[i];
-                    (pos[i], col[i], dir[i], par[i], bmin[i], bmax[i]) = (c.Position, c.Color, c.Direction, new Vector3(c.Range, c.CosOuter, c.CosInner), c.BoxMin, c.BoxMax);
-                }
-                else (pos[i], col[i], dir[i], par[i], bmin[i], bmax[i]) = (new Vector3(0f, -1e4f, 0f), Vector3.Zero, Vector3.UnitZ, new Vector3(1f, -2f, -1.5f), new Vector3(-1e6f), new Vector3(1e6f));
-            }
-            SetV("lightPos", pos, k);
-            SetV("lightColor", col, k);
-            SetV("lightDir", dir, k);
-            SetV("lightParams", par, k);
-            var centre = new Vector3[k];
-            var halves = new Vector3[k];
-            for (int i = 0; i < k; i++)
-            {
-                centre[i] = (bmin[i] + bmax[i]) * 0.5f;
-                halves[i] = (bmax[i] - bmin[i]) * 0.5f;
-            }
-            SetV("lightBoxCentre", centre, k);
-            SetV("lightBoxHalf", halves, k);
-            Set("moonDir", moonDir);
-            Set("moonColor", moonColor);
-            Set("viewPos", Handedness.ToRaylib(eye));
-            Set("ambient", SceneRenderer.Ambient);
-            Set("fogColor", SceneRenderer.FogColor);
-            Raylib.SetShaderValue(_shader, Location("fogDensity"), SceneRenderer.FogDensity, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(_shader, Location("exposure"), SceneRenderer.Exposure, ShaderUniformDataType.Float);
-        }
-
-        private void SetV(string name, Vector3[] values, int n) =>
-            Raylib.SetShaderValueV(_shader, Location(name), values, ShaderUniformDataType.Vec3, n);
-
-        private void Set(string name, Vector3 value) =>
-            Raylib.SetShaderValue(_shader, Location(name), value, ShaderUniformDataType.Vec3);
-
-        // The bare side must feed the host's shader all it reads; a renamed uniform would
-        // silently draw a darker, cheaper picture.
-        private int Location(string name)
-        {
-            int at = Raylib.GetShaderLocation(_shader, name);
-            if (at < 0) throw new InvalidOperationException($"the lit shader has no uniform '{name}': the bare program is out of date with the host's shader");
-            return at;
-        }
-
-        public void Frame() => Frame(null);
-
-        public void Frame(Action? beforePresent)
-        {
-            Draws = 0;
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(RlColor.Black);
-            Raylib.BeginMode3D(_camera);
-            for (int pass = 0; pass < 2; pass++)
-            {
-                if (pass == 1)
-                {
-                    Rlgl.DrawRenderBatchActive();
-                    Raylib.BeginBlendMode(BlendMode.Alpha);
-                    Rlgl.DisableDepthMask();
-                }
-                foreach (var (look, meshes) in _groups)
-                {
-                    bool transparent = look.Transparent || look.Color.A < 0.999f;
-                    if (transparent != (pass == 1)) continue;
-                    var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
-                    map->Texture = _textures[Math.Clamp((int)look.Texture, 0, _textures.Length - 1)];
-                    var c = look.Color;
-                    map->Color = new RlColor(FontSet.ToByte(c.R), FontSet.ToByte(c.G), FontSet.ToByte(c.B), FontSet.ToByte(c.A));
-                    Raylib.SetShaderValue(_shader, _emission, look.Emits ? look.EmissionColor.Rgb : Vector3.Zero, ShaderUniformDataType.Vec3);
-                    foreach (var m in meshes) { Raylib.DrawMesh(m, _material, Matrix4x4.Identity); Draws++; }
-                }
-            }
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableDepthMask();
-            Raylib.EndBlendMode();
-            Raylib.EndMode3D();
-            beforePresent?.Invoke();
-            Raylib.EndDrawing();
-        }
-
-        public void Dispose()
-        {
-            foreach (var (_, meshes) in _groups) GpuMesh.UnloadAll(meshes);
-            foreach (var t in _textures) Raylib.UnloadTexture(t);
-            Raylib.UnloadShader(_shader);
-        }
     }
 }

@@ -17,6 +17,7 @@ public static class Scenarios
         ["render-vs-bare"] = RenderVsBare.Run,
         ["render"] = RenderBench.Run,
         ["navigation-path"] = NavigationBench.RunScenario,
+        ["image-diff"] = ImageDiff.Run,
     };
 
     public static bool TryRun(string name, string[] args, out int code)

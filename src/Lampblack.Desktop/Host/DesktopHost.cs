@@ -58,12 +58,8 @@ public static class DesktopHost
         if (problem != null) { error = problem; return 3; }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        // Multisampling can only be asked for when the window is made, and a multisampled
-        // window costs every quality level about 3 ms a frame on a software renderer; so only a
-        // game started at high quality gets it (high quality chosen later draws without it).
         var graphics = world.Graphics;
-        bool msaa = graphics.Preset.Msaa;
-        Raylib.SetConfigFlags((msaa ? ConfigFlags.Msaa4xHint : 0) | (options.Windowed ? ConfigFlags.ResizableWindow : 0));
+        Raylib.SetConfigFlags(options.Windowed ? ConfigFlags.ResizableWindow : 0);
         int width = options.Width ?? graphics.Width, height = options.Height ?? graphics.Height;
         var startup = Stopwatch.StartNew();
         Raylib.InitWindow(width, height, Title);
@@ -88,7 +84,7 @@ public static class DesktopHost
         double fontsMs = startup.Elapsed.TotalMilliseconds;
         if (fonts.IsFallback) world.Log.Write("Font: the game's font was not found; texts other than Latin will not show");
         var ui = new UiRenderer(fonts);
-        var renderer = new SceneRenderer { MultisampledWindow = msaa };
+        var renderer = new SceneRenderer();
         double rendererMs = startup.Elapsed.TotalMilliseconds;
         var audio = new AudioOutput(world.Log);
         double audioMs = startup.Elapsed.TotalMilliseconds;
@@ -179,7 +175,7 @@ public static class DesktopHost
         finally
         {
             if (options.Benchmark)
-                Console.Out.WriteLine(stats.Summary($"{world.Scenes.ActiveScene} at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, quality {world.Graphics.QualityLevel}{(renderer.MultisampledWindow ? " (MSAA)" : "")}, {renderer.LastLightCount} lights, {renderer.LastDrawCalls} draws"));
+                Console.Out.WriteLine(stats.Summary($"{world.Scenes.ActiveScene} at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, quality {world.Graphics.QualityLevel}, {renderer.LastLightCount} lights (at most {renderer.LastMostLightsPerDraw} a draw; draws by lights {renderer.LastVariantUse}), {renderer.LastDrawCalls} draws; the level's last bake and upload {renderer.LastBakeMilliseconds:0} ms"));
             // What must not be lost goes first: the sound device's close can stall.
             recorder?.Dispose();
             launcher.SaveSettings();

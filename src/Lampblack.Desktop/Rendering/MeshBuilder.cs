@@ -19,8 +19,12 @@ public sealed class MeshBuilder
     {
         var tris = new int[chunk.Indices.Length];
         for (int i = 0; i < tris.Length; i++) tris[i] = chunk.Indices[i];
-        Add(chunk.Positions, chunk.Normals, chunk.Uvs, tris, Vector2.One, false, Vector3.One);
+        Add(chunk, tris);
     }
+
+    /// Some of a baked chunk's triangles (three of its vertex indices each).
+    public void Add(BatchChunk chunk, int[] triangles) =>
+        Add(chunk.Positions, chunk.Normals, chunk.Uvs, triangles, Vector2.One, false, Vector3.One);
 
     /// A mesh in its own space, for drawing at an object's pose. Texture coordinates are
     /// stretched to the object's size so a door shows wood at the same grain as the walls.

@@ -1,7 +1,8 @@
 namespace Lampblack.Desktop.Rendering;
 
 /// The GLSL 330 programs. The light loop has a compile-time count: on the software renderer
-/// a loop bounded by a uniform costs several milliseconds however few lights it visits.
+/// a loop bounded by a uniform costs several milliseconds however few lights it visits, so
+/// each draw uses the smallest variant that holds the lights reaching it.
 public static class ShaderSources
 {
     public const string LitVertex = """
@@ -24,6 +25,9 @@ public static class ShaderSources
         }
         """;
 
+    /// The light counts compiled; a draw takes the smallest that holds its lights.
+    public static readonly int[] LightVariants = { 0, 1, 2, 4, 8, 16 };
+
     public static string LitFragment(int lights) => "#version 330\n#define NUM_LIGHTS " + lights + "\n" + """
         in vec3 fragPos;
         in vec3 fragNormal;
@@ -33,6 +37,7 @@ public static class ShaderSources
         uniform vec3 emission;
         uniform vec3 viewPos;
         uniform vec3 ambient;
+        #if NUM_LIGHTS > 0
         uniform vec3 lightPos[NUM_LIGHTS];
         uniform vec3 lightColor[NUM_LIGHTS];
         uniform vec3 lightDir[NUM_LIGHTS];
@@ -40,6 +45,8 @@ public static class ShaderSources
         uniform vec3 lightBoxCentre[NUM_LIGHTS];   // the room the lamp stands in: no light outside it
         uniform vec3 lightBoxHalf[NUM_LIGHTS];
         uniform float boxSlack;                    // moving things in a doorway belong to both rooms
+        uniform float firstShine;                  // 1 when light 0 is the frame's first (it glints)
+        #endif
         uniform vec3 moonDir;
         uniform vec3 moonColor;
         uniform vec3 fogColor;
@@ -65,6 +72,7 @@ public static class ShaderSources
             float ml = max(dot(n, -moonDir), 0.0);
             diffuse += moonColor * ml;
 
+            #if NUM_LIGHTS > 0
             for (int i = 0; i < NUM_LIGHTS; i++)
             {
                 vec3 l = lightPos[i] - fragPos;
@@ -79,16 +87,17 @@ public static class ShaderSources
                 float inside = float(all(lessThanEqual(abs(fragPos - lightBoxCentre[i]), lightBoxHalf[i] + boxSlack)));
                 vec3 c = lightColor[i] * (fall * cone * inside);
                 diffuse += c * ndl;
-                // A glint only for the first light (the flashlight when it is on): a highlight
-                // per light costs more than the light itself on a software renderer.
+                // A glint only for the frame's first light (the flashlight when it is on): a
+                // highlight per light costs more than the light itself on a software renderer.
                 if (i == 0)
                 {
                     vec3 h = normalize(l + v);
                     float sh = max(dot(n, h), 0.0);
                     sh *= sh; sh *= sh; sh *= sh; sh *= sh;
-                    shine += c * (sh * 0.15 * ndl);
+                    shine += c * ((sh * 0.15 * ndl) * firstShine);
                 }
             }
+            #endif
 
             vec3 col = albedo * diffuse + shine + emission;
             float f = fogDensity * eyeDist;
@@ -123,44 +132,62 @@ public static class ShaderSources
         }
         """;
 
+    /// The last pass over the finished 3D view: an edge filter that softens stair-stepped
+    /// edges along their direction (the high level's anti-aliasing; multisampling costs a
+    /// software renderer several times the frame), the brightness curve, vignette and grain.
     public const string FilmFragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        uniform vec2 resolution;
+        uniform sampler2D texture0;
+        uniform vec2 texel;          // 1 / the picture's size in pixels
+        uniform vec2 resolution;     // the screen's size in pixels
         uniform float time;
-        uniform int mode;            // 0 vignette, 1 grain
+        uniform int smoothEdges;
+        uniform int vignette;
+        uniform int grain;
+        uniform float brightness;    // 1 leaves the picture as it is
         out vec4 finalColor;
         float hash(vec2 p) { return fract(sin(dot(p, vec2(12.9898, 78.233))) * 43758.5453); }
+        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
         void main()
         {
-            vec2 uv = gl_FragCoord.xy / resolution;
-            if (mode == 0)
+            vec2 uv = fragTexCoord;
+            vec3 col = texture(texture0, uv).rgb;
+            if (smoothEdges != 0)
             {
-                vec2 d = (uv - 0.5) * vec2(resolution.x / resolution.y, 1.0);
-                float r = length(d);
-                finalColor = vec4(0.0, 0.0, 0.0, smoothstep(0.45, 1.05, r) * 0.6);
+                vec3 nw = textureOffset(texture0, uv, ivec2(-1, 1)).rgb;
+                vec3 ne = textureOffset(texture0, uv, ivec2(1, 1)).rgb;
+                vec3 sw = textureOffset(texture0, uv, ivec2(-1, -1)).rgb;
+                vec3 se = textureOffset(texture0, uv, ivec2(1, -1)).rgb;
+                float lNw = luma(nw), lNe = luma(ne), lSw = luma(sw), lSe = luma(se), lM = luma(col);
+                float lMin = min(lM, min(min(lNw, lNe), min(lSw, lSe)));
+                float lMax = max(lM, max(max(lNw, lNe), max(lSw, lSe)));
+                // Most of a dark building is flat: only a contrasted edge pays for the blend.
+                if (lMax - lMin > max(0.03, lMax * 0.125))
+                {
+                    vec2 dir = vec2(-((lNw + lNe) - (lSw + lSe)), (lNw + lSw) - (lNe + lSe));
+                    float reduce = max((lNw + lNe + lSw + lSe) * 0.03125, 1.0 / 128.0);
+                    float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+                    dir = clamp(dir * scale, vec2(-8.0), vec2(8.0)) * texel;
+                    vec3 a = 0.5 * (texture(texture0, uv - dir * (1.0 / 6.0)).rgb + texture(texture0, uv + dir * (1.0 / 6.0)).rgb);
+                    vec3 b = a * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
+                    float lB = luma(b);
+                    col = (lB < lMin || lB > lMax) ? a : b;
+                }
             }
-            else
+            if (brightness != 1.0) col = pow(max(col, vec3(0.0)), vec3(1.0 / max(brightness, 0.05)));
+            if (vignette != 0)
+            {
+                vec2 d = (gl_FragCoord.xy / resolution - 0.5) * vec2(resolution.x / resolution.y, 1.0);
+                col *= 1.0 - smoothstep(0.45, 1.05, length(d)) * 0.6;
+            }
+            if (grain != 0)
             {
                 float g = hash(floor(gl_FragCoord.xy) + fract(time * 7.13) * 311.0);
-                finalColor = vec4(vec3(step(0.5, g)), abs(g - 0.5) * 0.09);
+                col = mix(col, vec3(step(0.5, g)), abs(g - 0.5) * 0.09);
             }
-        }
-        """;
-
-    // Over raylib's default vertex shader: the picture raised to 1 / brightness.
-    public const string PresentFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform float brightness;
-        out vec4 finalColor;
-        void main()
-        {
-            vec3 c = texture(texture0, fragTexCoord).rgb;
-            finalColor = vec4(pow(max(c, vec3(0.0)), vec3(1.0 / brightness)), 1.0);
+            finalColor = vec4(col, 1.0);
         }
         """;
 }

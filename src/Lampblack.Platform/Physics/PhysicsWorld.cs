@@ -26,8 +26,11 @@ public sealed class PhysicsWorld : IFixedStepSystem, ISceneSystem
     private readonly List<Collider> _movers = new();
     private readonly List<Collider> _triggers = new();
     private readonly List<RigidBody> _bodies = new();
-    private readonly List<IDynamicTreeProxy> _candidates = new();
-    private readonly List<(Collider Volume, Collider Other)> _entries = new();
+    // Sized for what a room holds at once, so a frame where more walk into a volume than ever
+    // before does not pay for the lists growing.
+    private const int ExpectedInside = 16;
+    private readonly List<IDynamicTreeProxy> _candidates = new(ExpectedInside * 4);
+    private readonly List<(Collider Volume, Collider Other)> _entries = new(ExpectedInside);
     private readonly List<Collider> _hostScratch = new();
 
     // State of the query in progress, read by the filter delegates (made once, no per-cast closures).
@@ -78,12 +81,23 @@ public sealed class PhysicsWorld : IFixedStepSystem, ISceneSystem
     public int BodyCount => _bodies.Count;
     public int TriggerCount => _triggers.Count;
 
+    // Jitter keeps two stacks it grows the first time they are needed, in the middle of play:
+    // the islands going to sleep or waking (88 B, when a pushed thing comes to rest) and its
+    // broad phase's free tree nodes (56 B, when two islands become one). Sized here.
+    private static void ReserveGrowingStacks(JWorld w)
+    {
+        const System.Reflection.BindingFlags Private = System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance;
+        if (typeof(JWorld).GetField("inactivateIslands", Private)?.GetValue(w) is Stack<(Jitter2.Collision.Island, bool)> sleeping) sleeping.EnsureCapacity(64);
+        if (typeof(Jitter2.Collision.DynamicTree).GetField("freeNodes", Private)?.GetValue(w.DynamicTree) is Stack<int> free) free.EnsureCapacity(1024);
+    }
+
     private static JWorld NewJitterWorld()
     {
         var w = new JWorld();
         // Same inputs, same run: tests and replays depend on it.
         w.SolveMode = SolveMode.Deterministic;
         w.DynamicTree.Filter = PairFilter;
+        ReserveGrowingStacks(w);
         return w;
     }
 
@@ -138,8 +152,8 @@ public sealed class PhysicsWorld : IFixedStepSystem, ISceneSystem
         {
             c.Shape = c.CreateShape();
             c.Kind = ColliderKind.Trigger;
-            c.Inside ??= new HashSet<Collider>(ReferenceEqualityComparer.Instance);
-            c.InsideNext ??= new HashSet<Collider>(ReferenceEqualityComparer.Instance);
+            c.Inside ??= new HashSet<Collider>(ExpectedInside, ReferenceEqualityComparer.Instance);
+            c.InsideNext ??= new HashSet<Collider>(ExpectedInside, ReferenceEqualityComparer.Instance);
             c.Inside.Clear();
             Add(_triggers, c);
             return;

@@ -5,13 +5,14 @@ public sealed class GraphicsSettings
 {
     public static readonly string[] QualityNames = { "Low", "Medium", "High" };
 
-    // Measured on a software renderer: lights and multisampling are what cost, a smaller
-    // render target is the cheap way back.
+    // Measured on a software renderer: lights per pixel are what cost, a smaller render
+    // target is the cheap way back; multisampling costs several times the frame, so the high
+    // level smooths its edges in the last pass instead.
     public static readonly GraphicsPreset[] Presets =
     {
-        new(Lights: 4, Msaa: false, ResolutionScale: 0.75f, FilmGrain: false, Vignette: false),
-        new(Lights: 8, Msaa: false, ResolutionScale: 1f, FilmGrain: false, Vignette: false),
-        new(Lights: 16, Msaa: true, ResolutionScale: 1f, FilmGrain: true, Vignette: true),
+        new(Lights: 4, SmoothEdges: false, ResolutionScale: 0.75f, FilmGrain: false, Vignette: false),
+        new(Lights: 8, SmoothEdges: false, ResolutionScale: 1f, FilmGrain: false, Vignette: false),
+        new(Lights: 16, SmoothEdges: true, ResolutionScale: 1f, FilmGrain: true, Vignette: true),
     };
 
     public int QualityLevel { get; set; } = 1;          // 0, 1 or 2
@@ -23,7 +24,7 @@ public sealed class GraphicsSettings
     /// The gamma of the final pass: 1 leaves the picture alone, lower darkens, higher brightens.
     public float Brightness { get; set; } = 1f;
 
-    /// Times the preset's own render scale (the interface is drawn at full size regardless).
+    /// Times the preset's own render scale, 0.5 to 1 (the interface is drawn at full size regardless).
     public float ResolutionScale { get; set; } = 1f;
 
     /// The preset of the current level (a level set out of range counts as the nearest).

@@ -67,13 +67,13 @@ public sealed class RenderSceneTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void Quality_levels_pick_their_presets(int level, int lights, bool msaa, float scale, bool film)
+    public void Quality_levels_pick_their_presets(int level, int lights, bool smoothEdges, float scale, bool film)
     {
         var g = new GraphicsSettings();
         g.SetQualityLevel(level);
         var p = g.Preset;
         Assert.Equal(lights, p.Lights);
-        Assert.Equal(msaa, p.Msaa);
+        Assert.Equal(smoothEdges, p.SmoothEdges);
         Assert.Equal(scale, p.ResolutionScale);
         Assert.Equal(film, p.FilmGrain);
         Assert.Equal(film, p.Vignette);

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Lampblack.Platform.Rendering;
+using Lampblack.Platform.Scene;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Lampblack.Desktop.Rendering;
+
+/// Where the 3D view is drawn and how it reaches the window. Straight into the window when
+/// nothing follows it (the medium level as made); otherwise into a target of the view's size
+/// (the level's scale times the player's), then up to the window in one pass: plainly when
+/// only the size differs, else through the film shader (edge smoothing, brightness, vignette,
+/// grain). The interface is drawn after, at the window's own resolution.
+public sealed class PostProcess : IDisposable
+{
+    private readonly Shader _film;
+    private readonly int _texel, _resolution, _time, _smooth, _vignette, _grain, _brightness;
+    private RenderTexture2D _target;
+    private int _targetW, _targetH;
+    private bool _hasTarget, _drawing, _filmPass;
+
+    public PostProcess(Log? log)
+    {
+        _film = Raylib.LoadShaderFromMemory(ShaderSources.FilmVertex, ShaderSources.FilmFragment);
+        int Find(string name) => ShaderLocations.Find(_film, name, "film shader", log);
+        _texel = Find("texel");
+        _resolution = Find("resolution");
+        _time = Find("time");
+        _smooth = Find("smoothEdges");
+        _vignette = Find("vignette");
+        _grain = Find("grain");
+        _brightness = Find("brightness");
+    }
+
+    /// The scale the 3D view is drawn at: the level's, times the player's (0.5 to 1).
+    public static float ViewScale(GraphicsSettings g) => g.Preset.ResolutionScale * Math.Clamp(g.ResolutionScale, 0.5f, 1f);
+
+    /// Starts the 3D view: into the target when anything is to follow.
+    public void Begin(GraphicsSettings g, int screenW, int screenH)
+    {
+        var preset = g.Preset;
+        float scale = ViewScale(g);
+        _filmPass = preset.SmoothEdges || preset.Vignette || preset.FilmGrain || g.Brightness != 1f;
+        _drawing = _filmPass || scale < 0.999f;
+        if (!_drawing) return;
+        EnsureTarget(Math.Max(1, (int)(screenW * scale)), Math.Max(1, (int)(screenH * scale)));
+        Raylib.BeginTextureMode(_target);
+    }
+
+    /// Ends the 3D view and puts it on the window.
+    public void End(GraphicsSettings g, float time, int screenW, int screenH)
+    {
+        if (!_drawing) return;
+        Raylib.EndTextureMode();
+        var src = new Rectangle(0f, 0f, _targetW, -_targetH);
+        var dst = new Rectangle(0f, 0f, screenW, screenH);
+        if (!_filmPass)
+        {
+            // Copied, not blended: glass leaves the target's alpha below one, and the window
+            // under it still holds the last frame.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTexturePro(_target.Texture, src, dst, Vector2.Zero, 0f, RlColor.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            return;
+        }
+        var preset = g.Preset;
+        Raylib.SetShaderValue(_film, _texel, new Vector2(1f / _targetW, 1f / _targetH), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_film, _resolution, new Vector2(screenW, screenH), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_film, _time, time, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_film, _smooth, preset.SmoothEdges ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(_film, _vignette, preset.Vignette ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(_film, _grain, preset.FilmGrain ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(_film, _brightness, g.Brightness, ShaderUniformDataType.Float);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginShaderMode(_film);
+        Raylib.DrawTexturePro(_target.Texture, src, dst, Vector2.Zero, 0f, RlColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
+    }
+
+    private void EnsureTarget(int w, int h)
+    {
+        if (_hasTarget && _targetW == w && _targetH == h) return;
+        if (_hasTarget) Raylib.UnloadRenderTexture(_target);
+        _target = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        _targetW = w;
+        _targetH = h;
+        _hasTarget = true;
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadShader(_film);
+        if (_hasTarget) Raylib.UnloadRenderTexture(_target);
+    }
+}
