@@ -23,7 +23,7 @@ public sealed class GuidanceOverlay : Component
     // --- the journal key, a named action so a rebinding screen can change it
     public const string ActionName = "JOURNAL";
     public Key JournalKey = Key.Tab;
-    /// A pad's button for the same action, when the input layer reads one: held or not.
+    /// The pad's button for the same action, held or not (the level's builder gives it LB).
     public Func<bool>? PadButtonHeld;
 
     // --- scene-set

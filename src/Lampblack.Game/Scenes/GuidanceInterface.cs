@@ -2,6 +2,7 @@ using System.Numerics;
 using Lampblack.Game.Guidance;
 using Lampblack.Game.State;
 using Lampblack.Game.Text;
+using Lampblack.Platform.Input;
 using Lampblack.Platform.Rendering;
 using Lampblack.Platform.Scene;
 using Lampblack.Platform.Ui;
@@ -41,6 +42,8 @@ public sealed class GuidanceInterface
         overlay.Inventory = inventory;
         overlay.Journal = journal;
         overlay.Pause = pause;
+        // A bumper is free while walking: the face buttons, Back and Start all have their work.
+        overlay.PadButtonHeld = () => world.Input.Pad.GetButton(GamepadButton.LeftBumper);
 
         BuildStrip(world, root, overlay);
         BuildTaken(world, root, overlay);

@@ -26,7 +26,7 @@ public sealed class JournalKeyTests
         return (sim, sim.FindComponent<GuidanceOverlay>()!);
     }
 
-    public enum Act { Tap, Hold, Let, PauseKey }
+    public enum Act { Tap, Hold, Let, PauseKey, PadTap, PadHold, PadLet }
 
     // Each step: what the player does, then the page and whether the strip shows.
     public static TheoryData<string, (Act Act, JournalPage Page, bool Strip)[]> Presses => new()
@@ -36,6 +36,8 @@ public sealed class JournalKeyTests
             (Act.Tap, JournalPage.Journal, true), (Act.Tap, JournalPage.Notes, true), (Act.Tap, JournalPage.Closed, false) } },
         { "a long press on an open page leaves it open", new[] {
             (Act.Tap, JournalPage.Journal, true), (Act.Hold, JournalPage.Journal, true), (Act.Let, JournalPage.Journal, true) } },
+        { "the pad's bumper does as Tab does", new[] {
+            (Act.PadHold, JournalPage.Closed, true), (Act.PadLet, JournalPage.Closed, false), (Act.PadTap, JournalPage.Journal, true) } },
         { "the pause panel brings the strip up", new[] {
             (Act.PauseKey, JournalPage.Closed, true), (Act.PauseKey, JournalPage.Closed, false) } },
         { "an open page waits behind the pause panel", new[] {
@@ -55,6 +57,14 @@ public sealed class JournalKeyTests
                 case Act.Hold: sim.Press(Key.Tab); sim.Run(1f); break;
                 case Act.Let: sim.Release(Key.Tab); sim.Step(2); break;
                 case Act.PauseKey: sim.Tap(Key.P); break;
+                case Act.PadHold: sim.Input.Pad.FeedButton(GamepadButton.LeftBumper, true); sim.Run(1f); break;
+                case Act.PadLet: sim.Input.Pad.FeedButton(GamepadButton.LeftBumper, false); sim.Step(2); break;
+                case Act.PadTap:
+                    sim.Input.Pad.FeedButton(GamepadButton.LeftBumper, true);
+                    sim.Step();
+                    sim.Input.Pad.FeedButton(GamepadButton.LeftBumper, false);
+                    sim.Step();
+                    break;
             }
             Assert.True(page == overlay.Page, $"{caseName}, after {act}: page {overlay.Page}");
             Assert.True(strip == overlay.Strip!.ActiveInHierarchy, $"{caseName}, after {act}: strip");
