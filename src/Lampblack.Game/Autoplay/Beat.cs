@@ -15,4 +15,12 @@ public sealed record Beat(string Name, BeatKind Kind, Func<bool> Done)
     public float Again { get; init; } = 2.5f;     // seconds between two presses on the same thing
     public float Radius { get; init; } = 0.45f;   // how close a walk must come
     public bool Optional { get; init; }           // on failure the walkthrough carries on
+
+    /// The story is already past the point this beat is for (a walkthrough that takes over a
+    /// game under way, whatever order things were done in): it is passed without doing it.
+    public Func<bool>? Behind { get; init; }
+
+    /// What to do now when that depends on what the player already did: the next board still
+    /// nailed, the next candle not yet lit, the wardrobe again if someone shut it on the matches.
+    public Func<Beat, Beat>? Now { get; init; }
 }

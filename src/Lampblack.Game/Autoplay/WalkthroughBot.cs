@@ -33,8 +33,14 @@ public sealed class WalkthroughBot
     private Vector3 _stuckFrom;
     private float _stopClock = -1f;
     private readonly bool _trace;
-    private bool _sawEnding, _died, _hidden, _pressed;
+    private bool _sawEnding, _died, _hidden, _pressed, _mouseRightRelease;
+    private readonly List<Mechanisms.HIDE_1> _hides = new();
+    private readonly List<Inspection> _inspections = new();
     private Key _strafe = Key.D;
+    private float _nextDoorPress;
+    private bool _heldUp;
+    private Vector3 _detour;
+    private float _detourUntil;
 
     public WalkthroughBot(World world, WalkthroughOptions? options = null)
     {
@@ -49,6 +55,10 @@ public sealed class WalkthroughBot
     public IReadOnlyList<string> Reached => _reached;
     public string CurrentBeat => _index < _beats.Count ? _beats[_index].Name : "";
     public bool HasDied => _died;
+    public float SceneTime => _sceneTime;
+
+    /// The errand of WalkthroughOptions.Route has been walked to its end.
+    public bool RouteDone => _o.Route != null && _beats.Count > 0 && _index >= _beats.Count;
     public bool WasHidden { get; private set; }
 
     /// Each beat as it is reached, for a host that prints them.
@@ -63,6 +73,7 @@ public sealed class WalkthroughBot
         foreach (var k in _releaseNext) { _w.Input.FeedKey(k, false); _held.Remove(k); }
         _releaseNext.Clear();
         if (_mouseRelease == 0) _w.Input.FeedMouseButton(0, false);
+        if (_mouseRightRelease) { _w.Input.FeedMouseButton(1, false); _mouseRightRelease = false; }
         if (_mouseRelease >= 0) _mouseRelease--;
 
         float dt = _w.Time.UnscaledDeltaTime;
@@ -118,7 +129,7 @@ public sealed class WalkthroughBot
 
     private void StartLevel()
     {
-        _beats = ChapterBeats.Build(this, _w, _o);
+        _beats = _o.Route != null ? _o.Route(this, _w) : ChapterBeats.Build(this, _w, _o);
         _index = 0;
         BeginBeat();
     }
@@ -141,7 +152,17 @@ public sealed class WalkthroughBot
             BeginBeat();
             return;
         }
-        if (_tries > 9)
+        if (beat.Behind?.Invoke() == true)
+        {
+            Reach(beat.Name + " (behind already)");
+            _index++;
+            BeginBeat();
+            return;
+        }
+        if (Recover(beat)) return;
+        if (beat.Now != null) beat = beat.Now(beat);
+        // A beat that neither gets done nor runs out of tries (a goal it never gets near) gives up too.
+        if (_tries > 9 || (beat.Kind != BeatKind.Hide && _beatTime > 60f + 10f * beat.Patience))
         {
             if (beat.Optional) { Reach(beat.Name + " (skipped)"); _index++; BeginBeat(); return; }
             Fail($"could not get past \"{beat.Name}\"");
@@ -149,7 +170,7 @@ public sealed class WalkthroughBot
         }
         switch (beat.Kind)
         {
-            case BeatKind.Walk: Walk(beat.At!.Value, beat.Radius); break;
+            case BeatKind.Walk: if (beat.At is { } at) Walk(at, beat.Radius); else { StandStill(); if (_actionTime > beat.Patience) Retry(); } break;
             case BeatKind.Use: Use(beat); break;
             case BeatKind.Wait: StandStill(); if (_actionTime > beat.Patience) Retry(); break;
             case BeatKind.Tap:
@@ -175,6 +196,7 @@ public sealed class WalkthroughBot
         _pressed = false;
         _path.Clear();
         _repathAt = 0f;
+        _heldUp = false;
     }
 
     private void Retry()
@@ -240,6 +262,11 @@ public sealed class WalkthroughBot
         }
         while (_path.Count > 1 && Flat(_path[0], feet) < 0.35f) _path.RemoveAt(0);
         var next = _path[0];
+        if (_clock < _detourUntil)
+        {
+            if (Flat(_detour, feet) < 0.3f) _detourUntil = 0f;
+            else next = _detour;
+        }
         var eye = Eye;
         if (eye == null) return;
         float yaw = YawTo(eye.Position, new Vector3(next.X, eye.Position.Y, next.Z));
@@ -253,7 +280,8 @@ public sealed class WalkthroughBot
             _stuckClock += Frame;
             if (_stuckClock > 1.2f)
             {
-                if (Vector3.Distance(feet, _stuckFrom) < 0.15f)
+                _heldUp = Vector3.Distance(feet, _stuckFrom) < 0.15f;
+                if (_heldUp)
                 {
                     _strafe = _strafe == Key.D ? Key.A : Key.D;
                     _strafeUntil = _clock + 0.45f;
@@ -265,6 +293,46 @@ public sealed class WalkthroughBot
         }
         Hold(Key.A, _clock < _strafeUntil && _strafe == Key.A);
         Hold(Key.D, _clock < _strafeUntil && _strafe == Key.D);
+
+        // The grid keeps doorways open whatever their leaves do: a door someone shut on the way
+        // is opened as a player would, with a press when it is right ahead; an open leaf that
+        // stands across the way is walked round, past its free edge.
+        if (_heldUp && ShutLeafAhead(eye) && _clock >= _nextDoorPress)
+        {
+            Tap(Key.F);
+            _nextDoorPress = _clock + 1.5f;
+            _heldUp = false;
+        }
+        else if (_heldUp && _clock >= _detourUntil && OpenLeafAhead(eye, out var round))
+        {
+            _detour = round;
+            _detourUntil = _clock + 3f;
+            _heldUp = false;
+        }
+    }
+
+    private bool OpenLeafAhead(SceneObject eye, out Vector3 round)
+    {
+        round = default;
+        var look = eye.Forward;
+        look.Y = 0f;
+        if (look.LengthSquared() < 1e-6f || !_w.Physics.Raycast(eye.Position - new Vector3(0f, 0.6f, 0f), Vector3.Normalize(look), out var hit, 1.2f)) return false;
+        var hinge = hit.Object.Parent;
+        if (hinge == null || hinge.Name != "Hinge" || hinge.LocalRotation.W >= 0.95f) return false;
+        var along = hit.Object.Position - hinge.Position;
+        along.Y = 0f;
+        if (along.LengthSquared() < 1e-4f) return false;
+        round = hinge.Position + Vector3.Normalize(along) * (2f * along.Length() + 0.55f);
+        round.Y = Feet.Y;
+        return true;
+    }
+
+    private bool ShutLeafAhead(SceneObject eye)
+    {
+        var aimed = Aimed();
+        var hinge = aimed?.Parent;
+        if (hinge == null || hinge.Name != "Hinge" || hinge.LocalRotation.W < 0.95f) return false;
+        return Flat(hinge.Position, eye.Position) < 1.4f;
     }
 
     private void StandStill()
@@ -387,6 +455,59 @@ public sealed class WalkthroughBot
     }
 
     internal void MarkDied() => _died = true;
+
+    // ------------------------------------------------------------------ taking over a game under way
+
+    /// Out of whatever the player was left in that the beat does not want: the pause panel, a
+    /// hiding place, the keypad's view, an inspection. True while it is busy getting out.
+    private bool Recover(Beat beat)
+    {
+        if (_w.FindComponent<PAUSE>() is { isPaused: true })
+        {
+            StandStill();
+            if (Every(0.5f)) Tap(Key.P);
+            return true;
+        }
+        if (!PlayerActive && beat.Kind != BeatKind.Hide && HidingCamera() != null)
+        {
+            StandStill();
+            if (Every(1f)) Tap(Key.F);
+            return true;
+        }
+        bool keypadBeat = beat.Kind == BeatKind.Click || beat.Name == "the code is right";
+        if (!keypadBeat && IsActive("KEYCamera") && GeneralSettings_Part_2.KeyCodeElectro == 0)
+        {
+            StandStill();
+            if (Every(1f)) Tap(Key.Escape);
+            return true;
+        }
+        if (IsActive("InspectPanel") || Inspecting())
+        {
+            StandStill();
+            if (Every(0.5f)) { _w.Input.FeedMouseButton(1, true); _mouseRightRelease = true; }
+            return true;
+        }
+        return false;
+    }
+
+    private SceneObject? HidingCamera()
+    {
+        _hides.Clear();
+        _w.FindComponents(_hides);
+        foreach (var h in _hides) if (h.Hidden_camera is { ActiveInHierarchy: true } cam) return cam;
+        return null;
+    }
+
+    private bool Inspecting()
+    {
+        _inspections.Clear();
+        _w.FindComponents(_inspections);
+        foreach (var i in _inspections) if (i.Inspected) return true;
+        return false;
+    }
+
+    /// The first chapter is over: the player walks the service corridors.
+    public bool InChapterTwo() => PlayerActive && Feet.Y < 0f;
 
     // ------------------------------------------------------------------ input helpers
 

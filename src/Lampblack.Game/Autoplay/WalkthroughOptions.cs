@@ -1,3 +1,5 @@
+using Lampblack.Platform.Scene;
+
 namespace Lampblack.Game.Autoplay;
 
 /// How the walkthrough plays: in which language, whether it lets her catch it once on the way
@@ -7,6 +9,10 @@ public sealed class WalkthroughOptions
     public string Language = "ENG";
     public bool DieOnce;
     public float GiveUpAfter = 1800f;          // seconds of game time
+
+    // Another route through the level instead of the story's (an errand of a few beats for a
+    // tool that sends the player somewhere); the walkthrough ends when it has been walked.
+    public Func<WalkthroughBot, World, List<Beat>>? Route;
 
     // For pictures of a moment: the walkthrough ends this many seconds after the named beat
     // (as if it had finished), so a host that saves its last frame shows that moment.

@@ -19,6 +19,10 @@ public sealed class FallenBoard : Component
         _looseFor += Time.FixedStep;
         if (_looseFor < SettleSeconds) return;
         Object.Layer = Layers.IgnoreRaycast;
+        // Nor may it stand in the way of the feet: boards that came to rest on end in the
+        // doorway would shut the very room they were nailed across. It stays where it fell.
+        Body.IsKinematic = true;
+        if (Object.GetComponent<Collider>() is { } shape) shape.Enabled = false;
         Enabled = false;
     }
 }

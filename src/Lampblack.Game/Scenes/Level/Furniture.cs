@@ -286,6 +286,9 @@ public static class Furniture
         P(g, o, "bowl", 0f, 0.2f, 0.1f, 0.38f, 0.4f, 0.55f, Finishes.Enamel, true);
         P(g, o, "cistern", 0f, 1.7f, -0.1f, 0.4f, 0.25f, 0.16f, Finishes.Enamel, false);
         P(g, o, "pipe", 0f, 1.05f, -0.12f, 0.04f, 1.1f, 0.04f, Finishes.Metal, false);
+        // Higher than a step: a walker up on the bowl stands too tall for the toilet's doorway
+        // and could never get out again.
+        Bounds(g, o, 0.42f, 0.8f, 0.75f, 0.05f);
     }
 
     private static void StoreShelves(LevelGeometry g, SceneObject o)
