@@ -26,11 +26,18 @@ public sealed class GuidedWalkthrough
             bot.Step();
             sim.Step();
             if (sim.World.Scenes.ActiveScene == "MAIN_SCENE")
-                foreach (var beat in reached) AtBeat[beat] = Take(sim);
+                foreach (var beat in reached) AtBeat[Plain(beat)] = Take(sim);
             reached.Clear();
         }
         Finished = bot.Finished;
         Story = $"{bot.Failure} at \"{bot.CurrentBeat}\"; reached: {string.Join(" | ", bot.Reached)}";
+    }
+
+    // A beat the bot finds done before it set about it is reported with a note; it is the same beat.
+    private static string Plain(string beat)
+    {
+        const string note = " (behind already)";
+        return beat.EndsWith(note, StringComparison.Ordinal) ? beat[..^note.Length] : beat;
     }
 
     private static Snapshot Take(GameSimulation sim)
