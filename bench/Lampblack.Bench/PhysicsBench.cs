@@ -1,3 +1,4 @@
+using Lampblack.Game;
 using System.Diagnostics;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
@@ -50,7 +51,7 @@ public class PhysicsBench
                 var hinge = _world.Create("Hinge" + i, new Vector3(-18f + 1.8f * i, 0f, -8f));
                 var leaf = _world.Create("Leaf" + i, hinge);
                 leaf.LocalPosition = new Vector3(0.45f, 1f, 0f);
-                leaf.Layer = Layers.Interaction;
+                leaf.Layer = GameLayers.Interaction;
                 leaf.AddComponent<BoxCollider>().Size = new Vector3(0.9f, 2f, 0.05f);
                 _hinges.Add(hinge);
             }
@@ -88,8 +89,8 @@ public class PhysicsBench
         _mover.Move(dir * (3f * Time.FixedStep) + new Vector3(0f, -0.05f, 0f));
         var eye = _mover.Object.Position + new Vector3(0f, 0.7f, 0f);
         var physics = _world.Physics;
-        physics.Raycast(eye, dir, out _, 2f, Layers.Mask(Layers.Interaction));
-        physics.Raycast(eye, dir, out _, 3f, Layers.Mask(Layers.Inspection));
+        physics.Raycast(eye, dir, out _, 2f, Layers.Mask(GameLayers.Interaction));
+        physics.Raycast(eye, dir, out _, 3f, Layers.Mask(GameLayers.Inspection));
         physics.Linecast(new Vector3(-10f, 1.6f, -10f), eye, out _);
         physics.FixedStep(Time.FixedStep);
     }

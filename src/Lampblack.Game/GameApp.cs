@@ -6,7 +6,7 @@ namespace Lampblack.Game;
 
 /// One run of the game: the world with every scene registered and the settings store.
 /// The desktop host and the simulation both start here.
-public sealed class GameApp
+public sealed class GameApp : IDisposable
 {
     public const string FirstScene = "LANGUAGE_SCENE";
 
@@ -17,6 +17,7 @@ public sealed class GameApp
     {
         World = new World(log);
         World.Settings = new SettingsStore(settingsPath, World.Log);
+        HouseAdvert.Fill(World);
         // A hand-edited 0 would freeze the view, -14 invert it, 1e6 snap the pitch.
         World.Settings.Declare(State.PAUSE.SoundKey, 0f, 1f);
         World.Settings.Declare(State.PAUSE.SensKey, 1f, 30f);
@@ -26,4 +27,6 @@ public sealed class GameApp
     }
 
     public void Start(string scene) => World.Scenes.LoadNow(scene);
+
+    public void Dispose() => World.Dispose();
 }

@@ -8,17 +8,25 @@ public sealed class FrameStatistics
 {
     public const int WarmUpFrames = 60;
     private readonly List<double> _ms = new();
+    private readonly List<string> _scenes = new();
     private int _seen;
     private long _bytesAtWarm = -1, _bytesNow;
 
     public int Count => _ms.Count;
 
-    public void Add(double frameMs)
+    /// The scenes the counted frames showed, in the order they were first seen.
+    public IReadOnlyList<string> Scenes => _scenes;
+
+    public void Add(double frameMs, string scene = "")
     {
         _bytesNow = GC.GetTotalAllocatedBytes(false);
         if (_seen++ < WarmUpFrames) { _bytesAtWarm = _bytesNow; return; }
         _ms.Add(frameMs);
+        if (scene.Length > 0 && !_scenes.Contains(scene)) _scenes.Add(scene);
     }
+
+    /// "MENU_SCENE, MAIN_SCENE": what a summary's figures were measured over.
+    public string ScenesCovered(string fallback) => _scenes.Count == 0 ? fallback : string.Join(", ", _scenes);
 
     public string Summary(string what)
     {

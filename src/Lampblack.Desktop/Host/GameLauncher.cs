@@ -47,6 +47,7 @@ public sealed class GameLauncher : IDisposable
             if (!app.World.Scenes.Exists(scene))
             {
                 error = $"unknown scene '{scene}' (known: {string.Join(", ", app.World.Scenes.Names.OrderBy(n => n, StringComparer.Ordinal))})";
+                app.Dispose();
                 return null;
             }
         }
@@ -66,6 +67,7 @@ public sealed class GameLauncher : IDisposable
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
                 error = $"--log: cannot write '{options.LogPath}': {e.Message}";
+                app.Dispose();
                 return null;
             }
         }
@@ -103,7 +105,7 @@ public sealed class GameLauncher : IDisposable
         _logFile?.Flush();
     }
 
-    /// The clean end of a run: settings written out, the log file closed.
+    /// The clean end of a run: settings written out, the log file closed, the world let go.
     public void Finish()
     {
         SaveSettings();
@@ -114,5 +116,6 @@ public sealed class GameLauncher : IDisposable
     {
         _logFile?.Dispose();
         _logFile = null;
+        App.Dispose();
     }
 }

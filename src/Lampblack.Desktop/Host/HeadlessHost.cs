@@ -35,7 +35,7 @@ public static class HeadlessHost
                 launcher.AfterFrame();
                 gui.Begin();
                 world.DrawGui(gui);
-                stats.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+                stats.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds, world.Scenes.ActiveScene);
                 if (limit.Count(dt) || world.QuitRequested || driver?.Outcome != null) break;
                 if (paced)
                 {
@@ -47,7 +47,7 @@ public static class HeadlessHost
         }
         finally
         {
-            if (options.Benchmark) Console.Out.WriteLine(stats.Summary($"{world.Scenes.ActiveScene} headless (the world's frame only)"));
+            if (options.Benchmark) Console.Out.WriteLine(stats.Summary($"scenes {stats.ScenesCovered(world.Scenes.ActiveScene)} headless (the world's frame only)"));
         }
         return 0;
     }

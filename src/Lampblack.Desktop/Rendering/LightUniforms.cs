@@ -13,6 +13,8 @@ namespace Lampblack.Desktop.Rendering;
 public sealed class LightUniforms : IDisposable
 {
     public static readonly Vector3 Ambient = new(0.022f, 0.024f, 0.034f);
+    /// The share of a spot's half-angle that is lit at full strength.
+    public const float SpotCore = 0.3f;
     public static readonly Vector3 FogColor = new(0.006f, 0.007f, 0.011f);
     public const float FogDensity = 0.06f;
     public const float Exposure = 1.1f;
@@ -33,7 +35,7 @@ public sealed class LightUniforms : IDisposable
                                _params = new Vector3[MaxLights], _boxCentre = new Vector3[MaxLights], _boxHalf = new Vector3[MaxLights];
     private int _count;
     private long _frameNumber;
-    private Vector3 _moonDir, _moonColor, _eye;
+    private Vector3 _moonDir, _moonColor, _eye, _ambient;
 
     public Log? Log { get; set; }
 
@@ -60,11 +62,20 @@ public sealed class LightUniforms : IDisposable
         _moonDir = new Vector3(0f, -1f, 0f);
         _moonColor = Vector3.Zero;
         float moonLum = 0f;
+        // The scene's own ambient lights, if it has any; the faint default glow otherwise.
+        _ambient = Vector3.Zero;
+        bool sceneAmbient = false;
         var lights = world.Rendering.Lights;
         for (int i = 0; i < lights.Count; i++)
         {
             var l = lights[i];
             var color = l.Color.Rgb * l.Intensity;
+            if (l.Kind == LightKind.Ambient)
+            {
+                _ambient += color;
+                sceneAmbient = true;
+                continue;
+            }
             if (l.Kind == LightKind.Directional)
             {
                 float lum = color.X + color.Y + color.Z;
@@ -92,7 +103,9 @@ public sealed class LightUniforms : IDisposable
                 float half = Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * Euler.DegToRad;
                 data.Direction = Vector3.Normalize(Handedness.ToRaylib(l.Object.Forward));
                 data.CosOuter = MathF.Cos(half);
-                data.CosInner = MathF.Cos(half * 0.7f);
+                // Full strength only near the axis, fading over most of the cone: a pool of
+                // light with a soft rim, not a hard-edged disc.
+                data.CosInner = MathF.Cos(half * SpotCore);
                 // The flashlight rides with the camera; it is never the light that gets dropped.
                 data.Favoured = Vector3.DistanceSquared(l.Object.Position, eye) < 1f || l.Object.IsDescendantOf(camera.Object) || camera.Object.IsDescendantOf(l.Object);
             }
@@ -105,6 +118,7 @@ public sealed class LightUniforms : IDisposable
             }
             _candidates.Add(data);
         }
+        if (!sceneAmbient) _ambient = Ambient;
         _selection.Select(_candidates, _eye, Math.Min(k, MaxLights));
         var chosen = _selection.Chosen;
         _count = chosen.Length;
@@ -140,6 +154,7 @@ public sealed class LightUniforms : IDisposable
 
     public Vector3 MoonDirection => _moonDir;
     public Vector3 MoonColor => _moonColor;
+    public Vector3 AmbientColor => _ambient;
     public Vector3 Eye => _eye;
 
     /// The frame's lights that reach a draw in this box, in the frame's order; says whether the
@@ -231,7 +246,7 @@ public sealed class LightUniforms : IDisposable
         Raylib.SetShaderValue(s, p.MoonDir, _moonDir, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, p.MoonColor, _moonColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, p.ViewPos, _eye, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(s, p.Ambient, Ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, p.Ambient, _ambient, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, p.FogColor, FogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, p.FogDensity, FogDensity, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(s, p.Exposure, Exposure, ShaderUniformDataType.Float);

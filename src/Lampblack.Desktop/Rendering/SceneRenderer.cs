@@ -106,7 +106,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         TransparentPass();
         _particles.Draw(scene.Effects, world.Time.SinceStart);
         Raylib.EndMode3D();
-        _post.End(graphics, world.Time.UnscaledSinceStart, screenW, screenH);
+        // With reduce flashing the grain changes only as often as the flash limit allows.
+        float limit = graphics.FlashLimit, filmTime = world.Time.UnscaledSinceStart;
+        _post.End(graphics, limit > 0f ? MathF.Floor(filmTime * limit) / limit : filmTime, screenW, screenH);
     }
 
     /// Bakes the level's static renderers again and uploads them (at load, and when the batch
@@ -261,5 +263,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         _post?.Dispose();
         foreach (var t in _textures) Raylib.UnloadTexture(t);
         Raylib.UnloadShader(_depth);
+        // The two materials' shaders and textures are let go above and by their programs;
+        // what each still holds of its own is its list of maps.
+        Raylib.MemFree(_material.Maps);
+        _material.Maps = null;
+        Raylib.MemFree(_depthMaterial.Maps);
+        _depthMaterial.Maps = null;
     }
 }

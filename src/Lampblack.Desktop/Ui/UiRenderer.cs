@@ -93,7 +93,8 @@ public sealed class UiRenderer
         {
             var r = ScreenCoordinates.ToWindow(rect.ScreenRect, _screenH);
             var button = obj.GetComponent<UiButton>();
-            if (button != null && button.Enabled && !button.Interactable) alpha *= DimmedAlpha;
+            bool selected = button != null && button.Enabled && button.Selected;
+            if (button != null && button.Enabled && !button.Interactable && !button.Selected) alpha *= DimmedAlpha;
             float tint = 1f;
             if (button != null && button.Enabled && button.Interactable && _pointerFree && Contains(r, _pointer))
                 tint = _pointerHeld ? 0.75f : 1.25f;
@@ -109,9 +110,19 @@ public sealed class UiRenderer
             if (text != null && text.Enabled) DrawText(text, r, scale, alpha);
 
             if (button != null && button.Enabled && !string.IsNullOrEmpty(button.KeyHint)) DrawKeyHint(button.KeyHint, r, scale, alpha);
+            if (selected) DrawSelectedMark(r, scale, alpha);
         }
         var kids = obj.Children;
         for (int i = 0; i < kids.Count; i++) DrawTree(kids[i], scale, alpha);
+    }
+
+    // The chosen button: an ember rule under its face and a thin ember outline.
+    private static void DrawSelectedMark(RectF r, float scale, float alpha)
+    {
+        var ember = new Raylib_cs.Color((byte)219, (byte)168, (byte)102, FontSet.ToByte(alpha));
+        float t = MathF.Max(2f, 3f * scale);
+        Raylib.DrawRectangleLinesEx(new Raylib_cs.Rectangle(r.X, r.Y, r.Width, r.Height), MathF.Max(1f, 1.5f * scale), ember);
+        Raylib.DrawRectangleRec(new Raylib_cs.Rectangle(r.X + r.Width * 0.2f, r.Y + r.Height - t * 2.5f, r.Width * 0.6f, t), ember);
     }
 
     private static bool Contains(RectF r, Vector2 p) => p.X >= r.X && p.X <= r.X + r.Width && p.Y >= r.Y && p.Y <= r.Y + r.Height;

@@ -32,7 +32,7 @@ public static class ChapterBeats
         bool PhoneAnswered() => bot.IsActive("KEY_3") || bot.IsGone("KEY_3");
         bool KeyFourShown() => bot.IsActive("KEY_4") || bot.IsGone("KEY_4");
         bool DiaryTaken() => bot.IsGone("DNEVNIK");
-        bool HuntOn() => bot.IsGone("TRIGGER_5") && bot.IsGone("TRIGGER_5_ACTION(Clone)");
+        bool HuntOn() => bot.IsGone("TRIGGER_5");
         bool BathOpen() => bot.FindAny("DoorBath") is { } d && Swung(d);
 
         var wardrobe = At("LOCKER_1") + Up(1.2f);
@@ -44,14 +44,14 @@ public static class ChapterBeats
         Beat NextCandle(Beat b)
         {
             for (int i = 0; i < candles.Length; i++)
-                if (bot.FindAny(candles[i]) is { IsRemoved: false, Layer: Layers.Interaction }) return b with { Target = candles[i], At = float.IsNaN(candleAt[i].X) ? null : candleAt[i] };
+                if (bot.FindAny(candles[i]) is { IsRemoved: false, Layer: GameLayers.Interaction }) return b with { Target = candles[i], At = float.IsNaN(candleAt[i].X) ? null : candleAt[i] };
             return b;
         }
         // The next board still nailed across the bathroom door.
         Beat NextBoard(Beat b)
         {
             for (int i = 1; i <= 4; i++)
-                if (bot.FindAny($"BOARD_{i}") is { IsRemoved: false, Layer: Layers.Interaction }) return b with { Target = $"BOARD_{i}" };
+                if (bot.FindAny($"BOARD_{i}") is { IsRemoved: false, Layer: GameLayers.Interaction }) return b with { Target = $"BOARD_{i}" };
             return b;
         }
 
@@ -66,7 +66,7 @@ public static class ChapterBeats
             new("up the stairs to the landing", BeatKind.Walk, () => GeneralSettings.CHECKPOINT >= 1) { At = Floor("Action_2_trigger", Upper), Patience = 30f },
             new("the hallway switch: the episode", BeatKind.Use, () => GeneralSettings.CHECKPOINT == 2 && !bot.IsActive("WALL"))
                 { Target = "SWITCH_1", At = StandPoints.Near(Hallway, At("SWITCH_1"), 0.8f), Radius = 0.5f, Behind = Episode },
-            new("the episode is over", BeatKind.Wait, () => !bot.IsActive("steklo") && bot.IsGone("SWITCH_1_ACTION(Clone)") ) { Patience = 8f },
+            new("the episode is over", BeatKind.Wait, () => !bot.IsActive("steklo") ) { Patience = 8f },
             new("key 1 from the niche", BeatKind.Use, () => GeneralSettings.THEDOOR_1 == 1) { Target = "KEY_1", At = StandPoints.Near(Hallway, At("KEY_1"), 0.9f), Radius = 0.4f },
             new("door 1 opens", BeatKind.Use, () => GeneralSettings.THEDOOR_1_IS_OPENED == 1)
                 { Target = "Door_1", At = Before(Door1, Hallway, 1.1f), Radius = 0.4f, LookAt = StandPoints.Leaf(Door1, Hallway, 0.3f) },
@@ -83,7 +83,7 @@ public static class ChapterBeats
             new("she runs off", BeatKind.Walk, () => bot.IsActive("TRIGGER_4")) { At = Floor("TRIGGER_3", Upper), Patience = 20f, Behind = () => bot.IsGone("TRIGGER_4") },
             new("the kitchen door knocks back", BeatKind.Use, () => Action_3.Action_3_door == 1)
                 { Target = "KitchenDoor", At = Before(KitchenDoor, Corridor, 1.1f), Radius = 0.4f, LookAt = StandPoints.Leaf(KitchenDoor, Corridor, -0.3f), Patience = 6f },
-            new("the kitchen door opens", BeatKind.Use, () => bot.IsGone("Action_3(Clone)") && Action_3.Action_3_door == 1 && bot.FindAny("KitchenDoor") is { } kitchen && Swung(kitchen))
+            new("the kitchen door opens", BeatKind.Use, () => Action_3.Action_3_door == 1 && bot.FindAny("KitchenDoor") is { } kitchen && Swung(kitchen))
                 { Target = "KitchenDoor", At = Before(KitchenDoor, Corridor, 1.1f), Radius = 0.4f, LookAt = StandPoints.Leaf(KitchenDoor, Corridor, -0.3f), Patience = 5f },
             new("the kitchen light", BeatKind.Use, () => GeneralSettings.isLighting_swicth_2)
                 { Target = "SWITCH_2", At = StandPoints.Near(Kitchen, At("SWITCH_2"), 0.8f), Radius = 0.4f, Optional = true, Behind = () => !GeneralSettings.isLighting_switch_2_root || PhoneAnswered() },
@@ -123,12 +123,12 @@ public static class ChapterBeats
         }
         beats.AddRange(new Beat[]
         {
-            new("the bathroom door opens", BeatKind.Use, () => bot.FindAny("Cloth")?.Layer == Layers.Interaction || DiaryTaken())
+            new("the bathroom door opens", BeatKind.Use, () => bot.FindAny("Cloth")?.Layer == GameLayers.Interaction || DiaryTaken())
                 { Target = "DoorBath", At = Before(BathDoor, Corridor, 0.9f), Radius = 0.4f, LookAt = StandPoints.Leaf(BathDoor, Corridor, 0.2f, into: 0f), Patience = 4f,
-                  Behind = () => BathOpen() && bot.FindAny("Cloth")?.Layer != Layers.Interaction && bot.IsGone("DoorBath_ACTION(Clone)") },
-            new("the last candle", BeatKind.Use, () => bot.FindAny("MATCH_LAST") is not { IsRemoved: false, Layer: Layers.Interaction })
-                { Target = "MATCH_LAST", At = StandPoints.OffWall(Bathroom, At("MATCH_LAST"), 0.7f), Radius = 0.4f, Optional = true, Behind = () => bot.FindAny("DNEVNIK")?.Layer == Layers.Interaction || DiaryTaken() },
-            new("the curtain", BeatKind.Use, () => bot.FindAny("DNEVNIK")?.Layer == Layers.Interaction && bot.PlayerActive)
+                  Behind = () => BathOpen() && bot.FindAny("Cloth")?.Layer != GameLayers.Interaction },
+            new("the last candle", BeatKind.Use, () => bot.FindAny("MATCH_LAST") is not { IsRemoved: false, Layer: GameLayers.Interaction })
+                { Target = "MATCH_LAST", At = StandPoints.OffWall(Bathroom, At("MATCH_LAST"), 0.7f), Radius = 0.4f, Optional = true, Behind = () => bot.FindAny("DNEVNIK")?.Layer == GameLayers.Interaction || DiaryTaken() },
+            new("the curtain", BeatKind.Use, () => bot.FindAny("DNEVNIK")?.Layer == GameLayers.Interaction && bot.PlayerActive)
                 { Target = "Cloth", At = StandPoints.OffWall(Bathroom, At("Cloth"), 0.83f), Radius = 0.4f, Patience = 5f, Behind = DiaryTaken },
             new("the diary: she is here", BeatKind.Use, () => bot.IsActive("LINDA")) { Target = "DNEVNIK", At = StandPoints.OffWall(Bathroom, At("DNEVNIK"), 0.7f), Radius = 0.4f, Behind = DiaryTaken },
             new("out of the bathroom", BeatKind.Walk, () => bot.IsGone("TRIGGER_5")) { At = Floor("TRIGGER_5", Upper), Radius = 0.3f },

@@ -33,7 +33,7 @@ public sealed class WalkthroughBot
     private Vector3 _stuckFrom;
     private float _stopClock = -1f;
     private readonly bool _trace;
-    private bool _sawEnding, _died, _hidden, _pressed, _mouseRightRelease;
+    private bool _sawEnding, _hidden, _pressed, _mouseRightRelease;
     private readonly List<Mechanisms.HIDE_1> _hides = new();
     private readonly List<Inspection> _inspections = new();
     private Key _strafe = Key.D;
@@ -54,7 +54,6 @@ public sealed class WalkthroughBot
     public string? Failure { get; private set; }
     public IReadOnlyList<string> Reached => _reached;
     public string CurrentBeat => _index < _beats.Count ? _beats[_index].Name : "";
-    public bool HasDied => _died;
     public float SceneTime => _sceneTime;
 
     /// The errand of WalkthroughOptions.Route has been walked to its end.
@@ -453,8 +452,6 @@ public sealed class WalkthroughBot
         var d = beat.LookAt.Value - eye.Position;
         Turn(YawTo(eye.Position, beat.LookAt.Value), MathF.Atan2(-d.Y, new Vector2(d.X, d.Z).Length()) * Euler.RadToDeg);
     }
-
-    internal void MarkDied() => _died = true;
 
     // ------------------------------------------------------------------ taking over a game under way
 

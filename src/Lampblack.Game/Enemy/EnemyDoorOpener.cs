@@ -16,9 +16,9 @@ public sealed class EnemyDoorOpener : Component
     private float _waited;
     private bool _opened;
 
-    protected internal override void OnStart() => Agent ??= GetComponent<NavAgent>();
+    protected override void OnStart() => Agent ??= GetComponent<NavAgent>();
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         var gate = Agent?.BlockedBy;
         if (gate == null)
@@ -44,5 +44,5 @@ public sealed class EnemyDoorOpener : Component
     }
 
     // Taken out of play (a death's teleport) she forgets the door she stood at.
-    protected internal override void OnDisabled() => _at = null;
+    protected override void OnDisabled() => _at = null;
 }

@@ -13,7 +13,7 @@ public sealed class EnemyFootsteps : Component
     public NavAgent? Agent;
     public SoundSource? Steps;                      // a looping step clip
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (Agent == null || Steps == null) return;
         var v = Agent.Velocity;
@@ -27,5 +27,5 @@ public sealed class EnemyFootsteps : Component
         else if (Steps.IsPlaying) Steps.Stop();
     }
 
-    protected internal override void OnDisabled() => Steps?.Stop();
+    protected override void OnDisabled() => Steps?.Stop();
 }

@@ -16,7 +16,7 @@ public sealed class EnemyRespawnRound : Component
 
     private const float AtThePose = 0.1f;       // metres
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         if (Npc == null || Npc.NPC_Position == Vector3.Zero) return;
         if (Vector3.Distance(Object.Position, Npc.NPC_Position) > AtThePose) return;

@@ -40,7 +40,15 @@ public sealed class NPC_CONTROLLER : Component
     public SoundSource? AS;
     public SoundClip? LindaOR;
 
-    protected internal override void OnStart()
+    // Story mode: a catch is a fade to black and back at the respawn, nothing more.
+    public SceneObject? CatchFade;                  // a black curtain that fades in and out by itself
+    public const float CatchBlack = 1f;             // seconds from the catch until the screen is black
+    public const float CatchHold = 0.6f;            // seconds it stays black before the respawn
+
+    /// Where she was and where the player was when she last began to see them; the death panel reads it.
+    public EnemySighting? Sighting;
+
+    protected override void OnStart()
     {
         anim = GetComponent<AnimationController>();
         agent = GetComponent<NavAgent>();
@@ -53,16 +61,19 @@ public sealed class NPC_CONTROLLER : Component
     // She appears silently: the enabling that comes with her first activation is before the
     // set-up has found her voice. Put in the scene asleep (switched off) and woken later by the
     // story, she has her voice from the start, so waking her is heard.
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         if (!Enabled) AS = GetComponent<SoundSource>();
     }
 
-    protected internal override void OnEnabled() => AS?.PlayOneShot(LindaOR);
+    protected override void OnEnabled() => AS?.PlayOneShot(LindaOR);
 
-    protected internal override void OnFrame()
+    private bool _sawLastFrame;
+
+    protected override void OnFrame()
     {
         FindTargetRayCast();
+        _sawLastFrame = target != null;
         if (target == null)
         {
             anim?.SetBool("Attack", false);
@@ -95,6 +106,8 @@ public sealed class NPC_CONTROLLER : Component
         if (!World.Physics.Linecast(h, aim, out var hit, Layers.DefaultMask)) return;
         var first = hit.Object;
         if (first == Head || first == Object || first != PLAYER) return;
+        if (!_sawLastFrame) Sighting = new EnemySighting(h, Head.Forward, p, World.Time.SinceStart, GeneralSettings.MatchFire,
+            GeneralSettings_Part_2.isFlashLightON);
         target = PLAYER;
     }
 
@@ -179,7 +192,8 @@ public sealed class NPC_CONTROLLER : Component
         anim?.SetBool("Attack", true);
         if (agent != null) agent.Speed = 0.7f;
         // Its first step hides the player, so from the next frame she sees nobody: one death per death.
-        StartSequence(Dead());
+        if (Options.GameOptions.For(World).IsOn(Options.OptionKeys.StoryMode)) StartSequence(Caught());
+        else StartSequence(Dead());
     }
 
     private IEnumerator<Wait> Dead()
@@ -196,9 +210,14 @@ public sealed class NPC_CONTROLLER : Component
         DEAD_Time_line?.SetActive(false);
         CamBlood?.SetActive(false);
         DeadCamera?.SetActive(false);
+        Respawn();
+    }
+
+    private void Respawn()
+    {
         PLAYER?.SetActive(false);
-        // Deactivating her own object ends this sequence after this step; the teleports below
-        // bring both back.
+        // Deactivating her own object ends the running sequence after this step; the teleports
+        // below bring both back.
         Object.SetActive(false);
         PlayerPosition = new Vector3(11.7065f, 10.54121f, 95.1f);
         PlayerRotation = new Quaternion(0f, -88.884f, 0f, 1f);
@@ -211,6 +230,17 @@ public sealed class NPC_CONTROLLER : Component
             PLAYER.LocalRotation = Euler.ToRotation(0f, -89f, 0f);
         }
         TeleportNPC(NPC_Position, NPC_Rotation);
+    }
+
+    private IEnumerator<Wait> Caught()
+    {
+        Log.Write("ПОЙМАЛА");
+        PLAYER?.SetActive(false);
+        CatchFade?.SetActive(true);
+        yield return Wait.Seconds(CatchBlack);
+        GeneralSettings.CHECKPOINT = 9;
+        yield return Wait.Seconds(CatchHold);
+        Respawn();
     }
 
     private void TeleportPlayer(Vector3 position, Quaternion rotation) => Teleport(PLAYER, position, rotation);

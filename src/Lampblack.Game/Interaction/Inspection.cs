@@ -28,7 +28,7 @@ public sealed class Inspection : Component
     public bool isNote;
     public UiText? TMProText;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         description = Localization.GetLocaliz(descriptionID);
         InitialPosition = Object.Position;
@@ -57,7 +57,7 @@ public sealed class Inspection : Component
         WasInteraction = true;
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (Inspected)
         {

@@ -1,3 +1,4 @@
+using Lampblack.Game.Mechanisms;
 using Lampblack.Platform.Audio;
 using Lampblack.Platform.Physics;
 using Lampblack.Platform.Scene;
@@ -29,10 +30,7 @@ public sealed class Interactable : Component, iInteractable
         _usedInFrame = Time.FrameCount;
         Log.Write("Interaction!");
         if (Action_script != null)
-        {
-            instantiated = World.Copy(Action_script);
-            instantiated.SetActive(true);
-        }
+            instantiated = ActionCopy.Start(World, Action_script);
         if (SimpleInteractable) Object.Layer = Layers.Default;
         if (TakeItemSound && audioC != null)
         {

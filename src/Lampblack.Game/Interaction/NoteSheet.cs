@@ -11,7 +11,7 @@ public sealed class NoteSheet : Component
     public SceneObject? Sheet;              // the interface panel that carries the note's text
     public float ShowWithin = 0.12f;        // metres from the inspection point
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (Note == null || Sheet == null) return;
         bool shown = Note.Inspected && Note.inspectTarget != null

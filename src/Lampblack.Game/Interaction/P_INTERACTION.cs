@@ -10,14 +10,14 @@ namespace Lampblack.Game.Interaction;
 public sealed class P_INTERACTION : Component
 {
     public float maxDistance = 2f;                    // metres
-    public int interactableLayers = 1 << Layers.Interaction;
+    public int interactableLayers = 1 << GameLayers.Interaction;
     public List<iInteractable>? currentInteractable;
     public SceneObject? interactionButton;
     public SceneObject? BTN_interact;
 
     private readonly List<iInteractable> _found = new();
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (!World.Physics.RaycastOffered(Object.Position, Object.Forward, out var hit, maxDistance, interactableLayers))
         {

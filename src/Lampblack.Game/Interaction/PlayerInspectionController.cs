@@ -13,7 +13,7 @@ namespace Lampblack.Game.Interaction;
 public sealed class PlayerInspectionController : Component
 {
     public float maxDistance = 2f;                    // metres
-    public int INSPECTIONLayers = 1 << Layers.Inspection;
+    public int INSPECTIONLayers = 1 << GameLayers.Inspection;
     public UiButton? inspectButton;
     public SceneObject? inspectionButton;
     public Inspection? currentInspection;
@@ -26,14 +26,17 @@ public sealed class PlayerInspectionController : Component
     public PLAYER_CONTROLLER? playerController;
     private FirstPersonController? _firstPerson;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         playerController ??= Object.GetComponentInParent<PLAYER_CONTROLLER>();
         _firstPerson = Object.GetComponentInParent<FirstPersonController>();
         if (inspectButton != null && string.IsNullOrEmpty(inspectButton.KeyHint)) inspectButton.KeyHint = "E";
     }
 
-    protected internal override void OnFrame()
+    /// This frame's ray, cast now (the crosshair probe asks what a look would offer).
+    internal void CastNow() => OnFrame();
+
+    protected override void OnFrame()
     {
         if (World.Physics.RaycastOffered(Object.Position, Object.Forward, out var hit, maxDistance, INSPECTIONLayers))
         {

@@ -11,17 +11,20 @@ namespace Lampblack.Game.Interaction;
 public sealed class PlayerInteractionController : Component
 {
     public float maxDistance = 2f;                    // metres
-    public int interactableLayers = 1 << Layers.Interaction;
+    public int interactableLayers = 1 << GameLayers.Interaction;
     public UiButton? interactButton;
     public SceneObject? interactionButton;
     public Interactable? currentInteractable;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         if (interactButton != null && string.IsNullOrEmpty(interactButton.KeyHint)) interactButton.KeyHint = "F";
     }
 
-    protected internal override void OnFrame()
+    /// This frame's ray, cast now (the crosshair probe asks what a look would offer).
+    internal void CastNow() => OnFrame();
+
+    protected override void OnFrame()
     {
         if (World.Physics.RaycastOffered(Object.Position, Object.Forward, out var hit, maxDistance, interactableLayers))
         {
@@ -39,7 +42,7 @@ public sealed class PlayerInteractionController : Component
 
     // While the view is away (a cutscene, a hiding place, the keypad) nothing is in reach, so
     // the button must not stay up from the last frame the ray saw something.
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         currentInteractable = null;
         interactionButton?.SetActive(false);

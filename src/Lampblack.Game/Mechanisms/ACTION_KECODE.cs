@@ -14,7 +14,7 @@ public sealed class ACTION_KECODE : Component
     public SceneObject? KeKODEOBJECT;
     public SceneObject? interactive_button;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         KEYCamera?.SetActive(true);
         Player?.SetActive(false);
@@ -23,14 +23,14 @@ public sealed class ACTION_KECODE : Component
         World.Input.PointerLocked = false;
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (!Controls.Down(World, GameAction.KeypadBack)) return;
         KEYCamera?.SetActive(false);
         Player?.SetActive(true);
         World.Input.PointerVisible = false;
         World.Input.PointerLocked = true;
-        if (KeKODEOBJECT != null) KeKODEOBJECT.Layer = Layers.Interaction;
+        if (KeKODEOBJECT != null) KeKODEOBJECT.Layer = GameLayers.Interaction;
         World.Remove(Object);
     }
 }

@@ -9,7 +9,7 @@ public sealed class AimOnMouseButton : Component
     public SimpleGun? Gun;
     public int Button = 1;
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (Gun == null) return;
         if (World.Input.GetMouseButtonDown(Button)) Gun.OnAnim(true);

@@ -14,14 +14,14 @@ public sealed class BOARD : Component
     public SoundSource? audioS;
     public SoundClip? audioClip_SPLIT_BOARD;
 
-    protected internal override void OnStart() => StartSequence(start_Board());
+    protected override void OnStart() => StartSequence(start_Board());
 
     private IEnumerator<Wait> start_Board()
     {
         if (!GeneralSettings.isMOLOTOK_inventory)
         {
             yield return Wait.Seconds(1f);
-            if (Board != null) Board.Layer = Layers.Interaction;
+            if (Board != null) Board.Layer = GameLayers.Interaction;
             yield return Wait.Seconds(1f);
             World.Remove(Object);
             yield break;
@@ -40,7 +40,7 @@ public sealed class BOARD : Component
         if (GeneralSettings.BoardsCount == 4)
         {
             yield return Wait.Seconds(1f);
-            if (TheDoor_interactive != null) TheDoor_interactive.Layer = Layers.Interaction;
+            if (TheDoor_interactive != null) TheDoor_interactive.Layer = GameLayers.Interaction;
         }
         yield return Wait.Seconds(1f);
         World.Remove(Object);

@@ -12,13 +12,13 @@ public sealed class CandleFlicker : Component
     private Light? _light;
     private float _phase;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         _light = GetComponent<Light>();
         _phase = Seed;
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (_light == null) return;
         _phase += Time.DeltaTime;

@@ -22,7 +22,7 @@ public sealed class CurtainAction : Component
     public MatchsPlayer? matchsPlayer;
     public SceneObject? MatchLight;
 
-    protected internal override void OnStart() => StartSequence(CurtainActionCor());
+    protected override void OnStart() => StartSequence(CurtainActionCor());
 
     private IEnumerator<Wait> CurtainActionCor()
     {
@@ -37,7 +37,7 @@ public sealed class CurtainAction : Component
         yield return Wait.Seconds(1.5f);
         Player?.SetActive(true);
         HorrorCamera?.SetActive(false);
-        if (Dnevnik != null) Dnevnik.Layer = Layers.Interaction;
+        if (Dnevnik != null) Dnevnik.Layer = GameLayers.Interaction;
         MatchesUI?.SetActive(false);
         if (matchsPlayer != null) matchsPlayer.Enabled = false;
         MatchLight?.SetActive(false);

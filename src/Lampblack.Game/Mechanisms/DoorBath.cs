@@ -11,14 +11,14 @@ public sealed class DoorBath : Component
     public AnimationController? TheDoorAnimator;
     public SceneObject? CurtainLast;
 
-    protected internal override void OnStart() => StartSequence(Door());
+    protected override void OnStart() => StartSequence(Door());
 
     private IEnumerator<Wait> Door()
     {
         TheDoorAnimator?.Play("OPEN");
         yield return Wait.Seconds(0.7f);
         if (TheDoor != null) TheDoor.Layer = Layers.Default;
-        if (CurtainLast != null) CurtainLast.Layer = Layers.Interaction;
+        if (CurtainLast != null) CurtainLast.Layer = GameLayers.Interaction;
         World.Remove(Object);
     }
 }

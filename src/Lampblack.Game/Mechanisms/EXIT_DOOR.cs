@@ -15,7 +15,7 @@ public sealed class EXIT_DOOR : Component
     public int descriptionID;
     public string? description;
 
-    protected internal override void OnStart() => StartSequence(OpenCloseTheDoor());
+    protected override void OnStart() => StartSequence(OpenCloseTheDoor());
 
     private IEnumerator<Wait> OpenCloseTheDoor()
     {
@@ -24,7 +24,7 @@ public sealed class EXIT_DOOR : Component
             description = Localization.GetLocaliz(descriptionID);
             dia?.sendMessagePlayerVoice(description, 2f);
             yield return Wait.Seconds(0.7f);
-            if (THE_EXIT_DOOR != null) THE_EXIT_DOOR.Layer = Layers.Interaction;
+            if (THE_EXIT_DOOR != null) THE_EXIT_DOOR.Layer = GameLayers.Interaction;
             World.Remove(Object);
             yield break;
         }
@@ -36,7 +36,7 @@ public sealed class EXIT_DOOR : Component
             yield break;
         }
         yield return Wait.Seconds(0.7f);
-        if (THE_EXIT_DOOR != null) THE_EXIT_DOOR.Layer = Layers.Interaction;
+        if (THE_EXIT_DOOR != null) THE_EXIT_DOOR.Layer = GameLayers.Interaction;
         World.Remove(Object);
     }
 }

@@ -13,7 +13,7 @@ public sealed class FallenBoard : Component
     public RigidBody? Body;
     private float _looseFor;
 
-    protected internal override void OnFixedStep()
+    protected override void OnFixedStep()
     {
         if (Body == null || Body.IsKinematic) return;
         _looseFor += Time.FixedStep;

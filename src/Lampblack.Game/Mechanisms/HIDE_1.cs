@@ -16,19 +16,19 @@ public sealed class HIDE_1 : Component
     public SceneObject? interactive_button;
     public UiButton? HideButtonExit;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         StartSequence(Hide());
         HideButtonExit?.AddListener(ExitHideMobile);
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (Controls.Down(World, GameAction.InteractAlt)) StartSequence(ExitHide());
     }
 
     // An earlier visit's copy is gone; its handler must not leave the button to it.
-    protected internal override void OnRemoved() => HideButtonExit?.RemoveListener(ExitHideMobile);
+    protected override void OnRemoved() => HideButtonExit?.RemoveListener(ExitHideMobile);
 
     public void ExitHideMobile()
     {
@@ -50,7 +50,7 @@ public sealed class HIDE_1 : Component
         Hidden_camera?.SetActive(false);
         player?.SetActive(true);
         yield return Wait.Seconds(1f);
-        if (interactive != null) interactive.Layer = Layers.Interaction;
+        if (interactive != null) interactive.Layer = GameLayers.Interaction;
         World.Remove(Object);
     }
 }

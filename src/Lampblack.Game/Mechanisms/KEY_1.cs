@@ -9,7 +9,7 @@ public sealed class KEY_1 : Component
     public SceneObject? key;
     public SceneObject? TRIGGER_2_ACTION;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         GeneralSettings.THEDOOR_1 = 1;
         World.Remove(key);

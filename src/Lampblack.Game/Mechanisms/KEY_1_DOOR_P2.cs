@@ -11,7 +11,7 @@ public sealed class KEY_1_DOOR_P2 : Component
     public SceneObject? Light;
     public SceneObject? ZOMBIE;
 
-    protected internal override void OnStart() => StartSequence(START_KEY_DOOR_1_P2());
+    protected override void OnStart() => StartSequence(START_KEY_DOOR_1_P2());
 
     private IEnumerator<Wait> START_KEY_DOOR_1_P2()
     {

@@ -8,7 +8,7 @@ public sealed class KEY_2 : Component
 {
     public SceneObject? key;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         GeneralSettings.THEDOOR_2 = 1;
         World.Remove(key);

@@ -13,7 +13,7 @@ public sealed class KEY_3 : Component
     public AnimationController? OKNO_ANIMATOR;
     public SoundSource? audioS;
 
-    protected internal override void OnStart() => StartSequence(startKey_3_Action());
+    protected override void OnStart() => StartSequence(startKey_3_Action());
 
     private IEnumerator<Wait> startKey_3_Action()
     {

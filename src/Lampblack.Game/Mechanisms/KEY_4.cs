@@ -10,7 +10,7 @@ public sealed class KEY_4 : Component
     public SceneObject? key;
     public SoundSource? audioS;
 
-    protected internal override void OnStart() => StartSequence(startKey_4_Action());
+    protected override void OnStart() => StartSequence(startKey_4_Action());
 
     private IEnumerator<Wait> startKey_4_Action()
     {

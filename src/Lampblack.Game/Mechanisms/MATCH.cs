@@ -17,7 +17,7 @@ public sealed class MATCH : Component
     public SoundSource? audioS;
     public SoundClip? audioClip_MATCH_ON;
 
-    protected internal override void OnStart() => StartSequence(startMatch());
+    protected override void OnStart() => StartSequence(startMatch());
 
     private IEnumerator<Wait> startMatch()
     {
@@ -25,7 +25,7 @@ public sealed class MATCH : Component
         if (!GeneralSettings.isMATCHES_inventory)
         {
             yield return Wait.Seconds(1f);
-            if (match_object != null) match_object.Layer = Layers.Interaction;
+            if (match_object != null) match_object.Layer = GameLayers.Interaction;
             yield return Wait.Seconds(3.1f);
             World.Remove(Object);
             yield break;
@@ -35,10 +35,7 @@ public sealed class MATCH : Component
         Match_Light?.SetActive(true);
         GeneralSettings.MATCHES_COUNT += 1;
         if (GeneralSettings.MATCHES_COUNT == 3 && NextAction != null)
-        {
-            NEW_GO_ACTION = World.Copy(NextAction);
-            NEW_GO_ACTION.SetActive(true);
-        }
+            NEW_GO_ACTION = ActionCopy.Start(World, NextAction);
         yield return Wait.Seconds(3.1f);
         World.Remove(Object);
     }

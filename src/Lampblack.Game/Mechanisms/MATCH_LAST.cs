@@ -15,7 +15,7 @@ public sealed class MATCH_LAST : Component
     public SoundSource? audioS;
     public SoundClip? audioClip_MATCH_ON;
 
-    protected internal override void OnStart() => StartSequence(startMatch());
+    protected override void OnStart() => StartSequence(startMatch());
 
     private IEnumerator<Wait> startMatch()
     {
@@ -24,7 +24,7 @@ public sealed class MATCH_LAST : Component
         rendererMaterial?.Material.EnableKeyword("_EMISSION");
         Match_Light?.SetActive(true);
         if (match_object != null) match_object.Layer = Layers.Default;
-        if (Zanaveski != null) Zanaveski.Layer = Layers.Interaction;
+        if (Zanaveski != null) Zanaveski.Layer = GameLayers.Interaction;
         yield return Wait.Seconds(3.1f);
         World.Remove(Object);
     }

@@ -19,13 +19,13 @@ public sealed class MatchFlame : Component
     private Vector3 _flameScale = Vector3.One;
     private float _phase;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         _light = MatchLight?.GetComponent<Light>();
         if (Flame != null) _flameScale = Flame.LocalScale;
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (MatchLight == null) return;
         if (!GeneralSettings.MatchFire)

@@ -20,9 +20,9 @@ public sealed class MatchsPlayer : Component
     public bool Fading;
     public PLAYER_CONTROLLER? PC;
 
-    protected internal override void OnStart() => AS = GetComponent<SoundSource>();
+    protected override void OnStart() => AS = GetComponent<SoundSource>();
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         bool fire = GeneralSettings.MatchFire;
         bool moving = PC != null && PC.isMoved;

@@ -14,7 +14,7 @@ public sealed class MechanismStations : Component
 
     private static readonly Key[] Keys = { Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7, Key.Digit8, Key.Digit9, Key.Digit0 };
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         for (int i = 0; i < Keys.Length && i < Stations.Count; i++)
             if (World.Input.GetKeyDown(Keys[i])) GoTo(i);

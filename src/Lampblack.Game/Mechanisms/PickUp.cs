@@ -7,7 +7,7 @@ public sealed class PickUp : Component
 {
     public SceneObject? Item;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         World.Remove(Item);
         World.Remove(Object);

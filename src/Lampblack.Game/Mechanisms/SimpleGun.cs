@@ -18,7 +18,7 @@ public sealed class SimpleGun : Component
     public MeshRenderer? weaponRenderer;
     public SceneObject? scopeOverlay;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         if (weaponRenderer == null || scopeOverlay == null) enableScope = false;
     }

@@ -30,7 +30,7 @@ public sealed class Switch_1 : Component
     public SceneObject? SWITCH_1;
     public SceneObject? WALL;
 
-    protected internal override void OnStart() => StartSequence(startSwicth_1());
+    protected override void OnStart() => StartSequence(startSwicth_1());
 
     public void UseSwitchLight()
     {
@@ -85,7 +85,7 @@ public sealed class Switch_1 : Component
         {
             yield return Wait.Seconds(0.1f);
         }
-        if (SWITCH_1 != null) SWITCH_1.Layer = Layers.Interaction;
+        if (SWITCH_1 != null) SWITCH_1.Layer = GameLayers.Interaction;
         World.Remove(Object);
     }
 }

@@ -9,7 +9,7 @@ public sealed class ViewPanel : Component
     public SceneObject? View;
     public SceneObject? Panel;
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (Panel == null) return;
         bool shown = View != null && View.ActiveInHierarchy;

@@ -16,7 +16,7 @@ public sealed class BindingHints : Component
     private int _version = -1;
     private bool _pad;
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         _options ??= GameOptions.For(World);
         if (!_found) Find();

@@ -19,6 +19,8 @@ public sealed class GameOptions
 
     public ControlBindings Bindings { get; } = new();
 
+    private static readonly string[] LoudStabs = { "sting", "scream", "death_hit" };
+
     /// The menu opens on the brightness calibration the first time the game is played on a
     /// screen; the window host asks for it (a headless run has no screen to calibrate).
     public bool FirstRunCalibration { get; set; }
@@ -87,6 +89,10 @@ public sealed class GameOptions
         g.ResolutionScale = Get(OptionKeys.ResolutionScale);
         g.FullScreen = IsOn(OptionKeys.FullScreen);
         g.TargetFrameRate = (int)Get(OptionKeys.FrameCap);
+        g.FlashLimit = IsOn(OptionKeys.ReduceFlashing) ? 3f : 0f;
+        // Story mode keeps the scares' loud stabs at half their loudness.
+        float stab = IsOn(OptionKeys.StoryMode) ? 0.5f : 1f;
+        foreach (var clip in LoudStabs) _world.Audio.CapClip(clip, stab);
         // The buttons' click is the canvas's own source (InterfaceKit), at half volume.
         _canvases.Clear();
         _world.FindComponents(_canvases, includeInactive: true);

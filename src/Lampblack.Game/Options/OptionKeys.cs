@@ -19,6 +19,12 @@ public static class OptionKeys
     public const string PadDeadZone = "OPT_PAD_DEADZONE";     // share of the stick's travel ignored
     public const string PadCurve = "OPT_PAD_CURVE";           // exponent of the stick's response
     public const string InterfaceVolume = "OPT_UI_VOLUME";    // 0..1 of the buttons' click
+    public const string Subtitles = "OPT_SUBTITLES";          // 0 or 1: the voice line and the cutscenes' lines
+    public const string SubtitleSize = "OPT_SUBTITLE_SIZE";   // step 0..3 of the lines' text size
+    public const string SubtitleBackground = "OPT_SUBTITLE_BG"; // 0..1 opacity of the box behind them
+    public const string Captions = "OPT_CAPTIONS";            // 0 or 1: what is heard, with where from
+    public const string StoryMode = "OPT_STORY_MODE";         // 0 or 1: a catch is a fade, not a death
+    public const string ReduceFlashing = "OPT_REDUCE_FLASHING"; // 0 or 1: no light flickers faster than 3 a second
 
     public const float LevelFieldOfView = 60f;   // the level's own camera
 
@@ -38,6 +44,12 @@ public static class OptionKeys
         new(PadDeadZone, 0.15f, 0f, 0.5f),
         new(PadCurve, 2f, 1f, 3f),
         new(InterfaceVolume, 1f, 0f, 1f),
+        new(Subtitles, 1f, 0f, 1f, Whole: true),
+        new(SubtitleSize, 0f, 0f, 3f, Allowed: new[] { 0f, 1f, 2f, 3f }, Whole: true),
+        new(SubtitleBackground, 0.75f, 0f, 1f),
+        new(Captions, 0f, 0f, 1f, Whole: true),
+        new(StoryMode, 0f, 0f, 1f, Whole: true),
+        new(ReduceFlashing, 0f, 0f, 1f, Whole: true),
     };
 
     public static OptionDefinition Find(string key)

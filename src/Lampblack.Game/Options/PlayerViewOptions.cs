@@ -14,13 +14,13 @@ public sealed class PlayerViewOptions : Component
     private GameOptions? _options;
     private int _applied = -1;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         _options = GameOptions.For(World);
         Refresh();
     }
 
-    protected internal override void OnFrame() => Refresh();
+    protected override void OnFrame() => Refresh();
 
     private void Refresh()
     {

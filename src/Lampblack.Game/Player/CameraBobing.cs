@@ -17,7 +17,7 @@ public sealed class CameraBobing : Component
     public float walkingTime;
     public Vector3 targetCameraPosition;
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (headTransfrom == null || cameraTransform == null) return;
         if (isWalking) walkingTime += Time.DeltaTime;

@@ -25,12 +25,12 @@ public sealed class ControllerRangeSwitch : Component
     public MouseAsFinger? Finger;
     public int Current = -1;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         Select(Current < 0 ? 0 : Current);
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         var input = World.Input;
         for (int i = 0; i < Choices.Count && i < 9; i++)

@@ -23,7 +23,7 @@ public sealed class FPSController : Component
     public Vector2 moveInput;                  // pixels from where the walking finger came down
     public CameraBobing? cb;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         leftFingerId = -1;
         rightFingerId = -1;
@@ -34,7 +34,7 @@ public sealed class FPSController : Component
         cb = GetComponent<CameraBobing>();
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         GetTouchInput();
         if (rightFingerId != -1)

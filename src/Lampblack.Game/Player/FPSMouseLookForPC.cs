@@ -25,7 +25,7 @@ public sealed class FPSMouseLookForPC : Component
     public float rotationY;
     public Quaternion originalRotation = Quaternion.Identity;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         var body = GetComponent<RigidBody>();
         if (body != null) body.FreezeRotation = true;
@@ -34,7 +34,7 @@ public sealed class FPSMouseLookForPC : Component
         World.Input.PointerLocked = true;
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         var input = World.Input;
         switch (axes)

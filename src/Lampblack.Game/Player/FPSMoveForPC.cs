@@ -14,7 +14,7 @@ public sealed class FPSMoveForPC : Component
     public CharacterMover? CharContr;
     public Vector2 moveInput;
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (!Controls.Held(World, GameAction.WalkForward)) return;
         moveInput = new Vector2(0f, 1f);

@@ -62,7 +62,7 @@ public sealed class FirstPersonController : Component
     private bool Grounded => m_CharacterController != null && m_CharacterController.IsGrounded;
     private Vector3 MoverVelocity => m_CharacterController?.Velocity ?? Vector3.Zero;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         m_CharacterController = GetComponent<CharacterMover>();
         m_Camera = World.Rendering.MainCamera;
@@ -80,7 +80,7 @@ public sealed class FirstPersonController : Component
         if (MIM != null) MIM = MIM.GetComponent<MobileInput_move>();
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         RotateView();
         if (!m_Jump) m_Jump = IsMobile ? JumpAxis : World.Input.GetButtonDown("Jump");
@@ -97,7 +97,7 @@ public sealed class FirstPersonController : Component
         m_PreviouslyGrounded = grounded;
     }
 
-    protected internal override void OnFixedStep()
+    protected override void OnFixedStep()
     {
         GetInput(out float speed);
         Vector3 desiredMove = Object.Forward * m_Input.Y + Object.Right * m_Input.X;
@@ -142,7 +142,7 @@ public sealed class FirstPersonController : Component
         m_MouseLook.UpdateCursorLock();
     }
 
-    protected internal override void OnMoverHit(MoverHit hit)
+    protected override void OnMoverHit(MoverHit hit)
     {
         if (m_CollisionFlags == CollisionFlags.Below) return;
         var body = hit.Body;

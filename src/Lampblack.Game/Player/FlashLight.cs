@@ -13,7 +13,7 @@ public sealed class FlashLight : Component
     public SoundSource? FlashLightAudioS;
     public SoundClip? FlashLightAudioC;
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (!Controls.Down(World, GameAction.Flashlight) || !GeneralSettings_Part_2.isFlashLight) return;
         if (FlashLightAudioS != null)

@@ -9,7 +9,7 @@ public sealed class MobileDisableAutoSwitchControls : Component
 {
     public PlayerInput? playerInput;
 
-    protected internal override void OnStart() => DisableAutoSwitchControls();
+    protected override void OnStart() => DisableAutoSwitchControls();
 
     private void DisableAutoSwitchControls()
     {

@@ -14,20 +14,20 @@ public sealed class MouseAsFinger : Component
     private bool _down;
     private Vector2 _last;
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         World.Input.PointerLocked = false;
         World.Input.PointerVisible = true;
     }
 
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         if (!_down) return;
         _down = false;
         World.Input.FeedTouch(new Touch(FingerId, _last, Vector2.Zero, TouchPhase.Ended));
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         var input = World.Input;
         Vector2 at = input.MousePosition;

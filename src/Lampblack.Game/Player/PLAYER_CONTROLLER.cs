@@ -49,7 +49,7 @@ public sealed class PLAYER_CONTROLLER : Component
     private Quaternion _bodyTurn;              // the body's rotation as the look last left it
     private bool _bodyTurnKnown;
 
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         _inputController = new INPUT_CONTROLLER(World.Input);
         _inputController.PLAYER.MOVE.Performed += OnMovePerformed;
@@ -59,7 +59,7 @@ public sealed class PLAYER_CONTROLLER : Component
         _options = GameOptions.For(World);
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         if (CursorIsLocked)
         {
@@ -73,11 +73,11 @@ public sealed class PLAYER_CONTROLLER : Component
         m_AudioSource = GetComponent<SoundSource>();
     }
 
-    protected internal override void OnEnabled() => PL_CAMERA?.SetActive(true);
+    protected override void OnEnabled() => PL_CAMERA?.SetActive(true);
 
     // Switched off (an inspection, a hiding place, a death) the body stands: nothing that reads
     // isMoved may go on bobbing or swaying on the last frame's walk.
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         PL_CAMERA?.SetActive(false);
         moveDirection = Vector3.Zero;
@@ -85,15 +85,15 @@ public sealed class PLAYER_CONTROLLER : Component
     }
 
     // The set lives with this component; once the player is gone nobody should hear it.
-    protected internal override void OnRemoved() => _inputController?.Dispose();
+    protected override void OnRemoved() => _inputController?.Dispose();
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         Look();
         MovePlayer();
     }
 
-    protected internal override void OnFixedStep()
+    protected override void OnFixedStep()
     {
         isGrounded = World.Physics.Raycast(Object.Position, -Vector3.UnitY, out _, playerHeight * 0.5f + 0.1f);
     }

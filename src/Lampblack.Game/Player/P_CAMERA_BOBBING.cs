@@ -20,9 +20,9 @@ public sealed class P_CAMERA_BOBBING : Component
     public Vector3 targetCamPos;
     public float bobScale = 1f;                  // share of the bob the player keeps (Options)
 
-    protected internal override void OnStart() => PC = GetComponent<PLAYER_CONTROLLER>();
+    protected override void OnStart() => PC = GetComponent<PLAYER_CONTROLLER>();
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (headTransform == null || cameraTransform == null) return;
         if (PC != null && PC.isMoved) walkTime += Time.DeltaTime;

@@ -14,9 +14,9 @@ public sealed class P_CAMERA_MOVE : Component
     public Quaternion TargetRotationX = default;
     public Quaternion TargetRotationY = default;
 
-    protected internal override void OnStart() => Follow();
+    protected override void OnStart() => Follow();
 
-    protected internal override void OnFrame() => Follow();
+    protected override void OnFrame() => Follow();
 
     public void DisableCam() { }
 

@@ -7,7 +7,7 @@ namespace Lampblack.Game.Player;
 /// and puts the flashlight in hand, switched off.
 public sealed class RangeSetup : Component
 {
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         if (DATA.SettingsPlayerSensetive == 0f)
             DATA.SettingsPlayerSensetive = World.Settings.GetFloat(PAUSE.SensKey, 10f);

@@ -9,5 +9,5 @@ public sealed class T_JOYSTICK : Component
     public UiRect? FrameRect;
     public UiRect? Knob;
 
-    protected internal override void OnCreated() => FrameRect = GetComponent<UiRect>();
+    protected override void OnCreated() => FrameRect = GetComponent<UiRect>();
 }

@@ -6,61 +6,42 @@ namespace Lampblack.Game.Player;
 
 /// The right half of the touch screen: the finger that comes down there turns the view, and
 /// LookInput is how far it moved since the previous frame, in pixels.
-public sealed class T_LOOK : Component
+public sealed class T_LOOK : FingerZone
 {
-    public Finger? MovementFinger;
     public bool Access;
     public Vector2 LookInput;
     public bool Pressed;
     public Vector2 PointerOld;
 
-    protected internal override void OnEnabled()
-    {
-        var fingers = World.Input.Fingers;
-        fingers.FingerDown += HandleFingerDown;
-        fingers.FingerUp += HandleLoseFinger;
-        fingers.FingerMove += HandleFingerMove;
-    }
+    protected override bool InZone(float x, int screenWidth) => !(x < screenWidth * 0.5f);
 
-    // Detached while the player is away (hiding, cutscenes), so the zone neither piles up
-    // handlers nor keeps a finger that may be lifted while it cannot hear it.
-    protected internal override void OnDisabled()
+    protected override void Caught(Finger finger)
     {
-        var fingers = World.Input.Fingers;
-        fingers.FingerDown -= HandleFingerDown;
-        fingers.FingerUp -= HandleLoseFinger;
-        fingers.FingerMove -= HandleFingerMove;
-        MovementFinger = null;
-        Pressed = false;
-        LookInput = Vector2.Zero;
-    }
-
-    protected internal override void OnFrame()
-    {
-        if (MovementFinger == null) return;
-        Vector2 now = MovementFinger.ScreenPosition;
-        LookInput = now - PointerOld;
-        PointerOld = now;
-    }
-
-    public void HandleFingerDown(Finger finger)
-    {
-        if (MovementFinger != null) return;
-        int w = World.Input.ScreenWidth;
-        if (finger.ScreenPosition.X < w * 0.5f) return;
-        MovementFinger = finger;
         Pressed = true;
         LookInput = Vector2.Zero;
         PointerOld = finger.ScreenPosition;
     }
 
-    public void HandleFingerMove(Finger finger) { }
-
-    public void HandleLoseFinger(Finger finger)
+    protected override void Lost()
     {
-        if (finger != MovementFinger) return;
+        Pressed = false;
+        LookInput = Vector2.Zero;
+    }
+
+    // Detached while the player is away (hiding, cutscenes), so the zone neither piles up
+    // handlers nor keeps a finger that may be lifted while it cannot hear it.
+    protected override void Detached()
+    {
         MovementFinger = null;
         Pressed = false;
         LookInput = Vector2.Zero;
+    }
+
+    protected override void OnFrame()
+    {
+        if (MovementFinger == null) return;
+        Vector2 now = MovementFinger.ScreenPosition;
+        LookInput = now - PointerOld;
+        PointerOld = now;
     }
 }

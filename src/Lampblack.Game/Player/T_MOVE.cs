@@ -6,40 +6,18 @@ namespace Lampblack.Game.Player;
 
 /// The left half of the touch screen: the finger that comes down there walks. A joystick
 /// appears where it came down and MoveInput is the knob's offset over its travel, 0 to 1 long.
-public sealed class T_MOVE : Component
+public sealed class T_MOVE : FingerZone
 {
     public Vector2 JoystickSize = new(300f, 300f);   // pixels; half the width is the knob's travel
     public T_JOYSTICK? Joystick;
-    public Finger? MovementFinger;
     public Vector2 MoveInput;
 
-    protected internal override void OnEnabled()
-    {
-        var fingers = World.Input.Fingers;
-        fingers.FingerDown += HandleFingerDown;
-        fingers.FingerUp += HandleLoseFinger;
-        fingers.FingerMove += HandleFingerMove;
-    }
+    protected override bool InZone(float x, int screenWidth) => !(x > screenWidth * 0.5f);
 
-    // Detached while the player is away, so a touch then shows no joystick, and a finger
-    // lifted meanwhile does not stay walking.
-    protected internal override void OnDisabled()
-    {
-        var fingers = World.Input.Fingers;
-        fingers.FingerDown -= HandleFingerDown;
-        fingers.FingerUp -= HandleLoseFinger;
-        fingers.FingerMove -= HandleFingerMove;
-        if (MovementFinger != null) HandleLoseFinger(MovementFinger);
-    }
+    protected override void OnStart() => Joystick?.Object.SetActive(false);
 
-    protected internal override void OnStart() => Joystick?.Object.SetActive(false);
-
-    public void HandleFingerDown(Finger finger)
+    protected override void Caught(Finger finger)
     {
-        if (MovementFinger != null) return;
-        int w = World.Input.ScreenWidth;
-        if (finger.ScreenPosition.X > w * 0.5f) return;
-        MovementFinger = finger;
         MoveInput = Vector2.Zero;
         if (Joystick == null) return;
         Joystick.Object.SetActive(true);
@@ -49,7 +27,7 @@ public sealed class T_MOVE : Component
         frame.AnchoredPosition = ClampStartPosition(finger.ScreenPosition);
     }
 
-    public void HandleFingerMove(Finger finger)
+    public override void HandleFingerMove(Finger finger)
     {
         if (finger != MovementFinger) return;
         float r = JoystickSize.X * 0.5f;
@@ -62,13 +40,18 @@ public sealed class T_MOVE : Component
         MoveInput = r > 0f ? d / r : Vector2.Zero;
     }
 
-    public void HandleLoseFinger(Finger finger)
+    protected override void Lost()
     {
-        if (finger != MovementFinger) return;
-        MovementFinger = null;
         if (Joystick?.Knob != null) Joystick.Knob.AnchoredPosition = Vector2.Zero;
         Joystick?.Object.SetActive(false);
         MoveInput = Vector2.Zero;
+    }
+
+    // Detached while the player is away, so a touch then shows no joystick, and a finger
+    // lifted meanwhile does not stay walking.
+    protected override void Detached()
+    {
+        if (MovementFinger != null) HandleLoseFinger(MovementFinger);
     }
 
     public Vector2 ClampStartPosition(Vector2 StartPosition)

@@ -25,7 +25,7 @@ public sealed class TouchLook : Component
     public int rightFingerId = -1;
     public float halfScreenWidth;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         leftFingerId = -1;
         rightFingerId = -1;
@@ -38,7 +38,7 @@ public sealed class TouchLook : Component
     }
 
     // The inspection view switches this off; a finger lifted meanwhile must not stay tracked.
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         leftFingerId = -1;
         rightFingerId = -1;
@@ -46,7 +46,7 @@ public sealed class TouchLook : Component
         if (mobMove != null) mobMove.varX = mobMove.varY = 0f;
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (PointerOverInterface()) return;
         GetTouchInput();

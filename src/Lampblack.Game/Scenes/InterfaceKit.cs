@@ -22,9 +22,9 @@ internal static class InterfaceKit
         quality.MedQualityBtn = med;
         quality.HightQualityBtn = high;
         int level = world.Graphics.QualityLevel;
-        low.Interactable = level != 0;
-        med.Interactable = level != 1;
-        high.Interactable = level != 2;
+        SetQuality.Mark(low, level == 0);
+        SetQuality.Mark(med, level == 1);
+        SetQuality.Mark(high, level == 2);
         low.AddListener(quality.setLowQuality);
         med.AddListener(quality.setMedQuality);
         high.AddListener(quality.setHightQuality);

@@ -20,11 +20,12 @@ public sealed class LevelInterface
     public SetQuality Quality { get; private init; } = null!;
     public UiButton PauseButton { get; private init; } = null!;
     public OptionsScreen Options { get; private init; } = null!;
+    public Captions.SoundCaptions SoundCaptions { get; private init; } = null!;
 
     // Slots: anchored, empty, active. Fill them with children.
     public SceneObject InteractionButtonSlot { get; private init; } = null!;   // bottom right, 200×200
     public SceneObject FlashlightButtonSlot { get; private init; } = null!;    // above the interaction slot, 160×160
-    public SceneObject HideExitButtonSlot { get; private init; } = null!;      // bottom centre, 420×120
+    public SceneObject HideExitButtonSlot { get; private init; } = null!;      // bottom right, 420×120
     public SceneObject InspectPanelSlot { get; private init; } = null!;        // the whole screen
     public SceneObject KeypadPanelSlot { get; private init; } = null!;         // the whole screen
     public SceneObject MatchesIcon { get; private init; } = null!;             // top left; inactive until the matches are taken
@@ -48,7 +49,8 @@ public sealed class LevelInterface
         // Slots first, so that whatever fills them draws under the message lines and the pause panel.
         var interaction = InterfaceKit.Slot(world, "InteractionButtonSlot", canvas, BottomRight, new Vector2(-220f, 250f), new Vector2(200f, 200f));
         var flashlight = InterfaceKit.Slot(world, "FlashlightButtonSlot", canvas, BottomRight, new Vector2(-220f, 480f), new Vector2(160f, 160f));
-        var hideExit = InterfaceKit.Slot(world, "HideExitButtonSlot", canvas, BottomCentre, new Vector2(0f, 330f), new Vector2(420f, 120f));
+        // Off to the side: the middle of the view is the peephole the player hides to look through.
+        var hideExit = InterfaceKit.Slot(world, "HideExitButtonSlot", canvas, BottomRight, new Vector2(-250f, 330f), new Vector2(420f, 120f));
         var inspect = world.Create("InspectPanelSlot", canvas);
         UiRect.Stretch(inspect);
         var keypad = world.Create("KeypadPanelSlot", canvas);
@@ -59,6 +61,7 @@ public sealed class LevelInterface
 
         var info = BuildInfoPanel(world, canvas);
         var dialogs = BuildMessageLines(world, canvas);
+        var captions = BuildSoundCaptions(world, canvas);
         var (pause, quality, pauseButton, optionsButton) = BuildPause(world, canvas);
         var options = OptionsScreenBuilder.Build(world);
         optionsButton.AddListener(options.Open);
@@ -76,6 +79,7 @@ public sealed class LevelInterface
             Quality = quality,
             PauseButton = pauseButton,
             Options = options,
+            SoundCaptions = captions,
             InteractionButtonSlot = interaction,
             FlashlightButtonSlot = flashlight,
             HideExitButtonSlot = hideExit,
@@ -124,6 +128,9 @@ public sealed class LevelInterface
 
         voicePanel.SetActive(false);
         hintPanel.SetActive(false);
+        var subtitles = Captions.SubtitlePresenter.For(world);
+        subtitles.AddLine(voiceText, voicePanel.GetComponent<UiImage>()!, speech: true);
+        subtitles.AddLine(hintText, hintPanel.GetComponent<UiImage>()!, speech: false);
 
         // Outside the canvas: hiding the interface for a cutscene must not stop a message's
         // sequence half-way and leave its line up for good.
@@ -133,6 +140,27 @@ public sealed class LevelInterface
         dialogs.dialogText = voiceText;
         dialogs.dialogTextHINT = hintText;
         return dialogs;
+    }
+
+    private static Captions.SoundCaptions BuildSoundCaptions(World world, SceneObject canvas)
+    {
+        // Outside the canvas, as the message lines are: a cutscene hides the interface, not what is heard.
+        var captions = world.Create("SoundCaptions").AddComponent<Captions.SoundCaptions>();
+        foreach (var (clip, caption) in LevelSoundCaptions.Table) captions.CaptionOf[clip] = caption;
+        for (int i = 0; i < 4; i++)
+        {
+            var box = InterfaceKit.Panel(world, "SoundCaptionBox" + i, canvas, BottomCentre,
+                new Vector2(0f, Captions.SoundCaptions.FirstSlotY + 90f * i), new Vector2(400f, 80f), InterfaceKit.Shade, 12f);
+            box.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0f);
+            var image = box.GetComponent<UiImage>()!;
+            image.RaycastTarget = false;
+            var label = InterfaceKit.Label(world, "SoundCaption" + i, box, Centre, Vector2.Zero, new Vector2(400f, 80f), "", 46f, InterfaceKit.Ash);
+            label.Wrap = false;
+            box.SetActive(false);
+            captions.Slots.Add(label);
+            captions.Boxes.Add(image);
+        }
+        return captions;
     }
 
     private static P_UI_MANAGER BuildInfoPanel(World world, SceneObject canvas)
@@ -188,7 +216,10 @@ public sealed class LevelInterface
 
         pauseButton.AddListener(pause.GetPauseMobile);
         resume.AddListener(pause.GetPauseMobile);
-        quit.AddListener(pause.QuitInMenu);
+        var confirm = quit.Object.AddComponent<QuitConfirm>();
+        confirm.Pause = pause;
+        confirm.Label = InterfaceKit.ButtonLabel(quit);
+        quit.AddListener(confirm.Press);
         soundSlider.AddListener(_ => pause.ChangeVolumeValue());
         sensSlider.AddListener(_ => pause.ChangePlayerSensetiveValue());
 

@@ -52,9 +52,9 @@ public sealed class OptionsScreen : Component
     private bool _padHint;
     private readonly NavigationSteps _steps = new();
 
-    protected internal override bool RunsWhileFrozen => true;
+    protected override bool RunsWhileFrozen => true;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         _options = GameOptions.For(World);
         _options.Apply();
@@ -137,7 +137,7 @@ public sealed class OptionsScreen : Component
 
     // ---------------------------------------------------------------- every frame
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (!IsOpen && !IsCalibrating) return;
         var input = World.Input;

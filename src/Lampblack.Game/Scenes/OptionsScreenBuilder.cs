@@ -54,6 +54,19 @@ public static class OptionsScreenBuilder
         new(OptionRowKind.Toggle, OptionsText.MouseSmoothing, OptionKeys.MouseSmoothing),
     };
 
+    // What a player who cannot hear well, or reads slowly, or does not want to die, reaches for.
+    private static readonly RowPlan[] ReadingRows =
+    {
+        new(OptionRowKind.Toggle, OptionsText.Subtitles, OptionKeys.Subtitles),
+        new(OptionRowKind.Choice, OptionsText.SubtitleSize, OptionKeys.SubtitleSize, Format: SubtitleSize),
+        new(OptionRowKind.Slider, OptionsText.SubtitleBackground, OptionKeys.SubtitleBackground, Step: 0.1f, Format: Percent),
+        new(OptionRowKind.Toggle, OptionsText.SoundCaptions, OptionKeys.Captions),
+        new(OptionRowKind.Toggle, OptionsText.StoryMode, OptionKeys.StoryMode),
+        new(OptionRowKind.Toggle, OptionsText.ReduceFlashing, OptionKeys.ReduceFlashing),
+    };
+
+    private static string SubtitleSize(float v) => OptionsText.Get(OptionsText.FirstSubtitleSize + (int)v);
+
     private static readonly RowPlan[] PadRows =
     {
         new(OptionRowKind.Slider, OptionsText.PadLookSpeed, OptionKeys.PadLookSpeed, Step: 15f, Format: PerSecond),
@@ -91,7 +104,7 @@ public static class OptionsScreenBuilder
         SingleColumn(world, screen, 0, DisplayRows);
         ControlsPage(world, screen);
         SingleColumn(world, screen, 2, AudioRows);
-        SingleColumn(world, screen, 3, AccessibilityRows);
+        TwoColumns(world, screen, 3, AccessibilityRows, ReadingRows);
 
         // Button rows with work of their own.
         screen.Rows[0][1].Press = screen.OpenCalibration;
@@ -126,6 +139,16 @@ public static class OptionsScreenBuilder
             screen.Rows[page].Add(BuildRow(world, screen, parent, plans[i], 0f, 250f + 78f * i, 1120f, "Opt" + page + "_" + i));
     }
 
+    private static void TwoColumns(World world, OptionsScreen screen, int page, RowPlan[] left, RowPlan[] right)
+    {
+        var parent = screen.Pages[page];
+        const float width = 740f;
+        for (int i = 0; i < left.Length; i++)
+            screen.Rows[page].Add(BuildRow(world, screen, parent, left[i], -385f, 250f + 78f * i, width, "Opt" + page + "_" + i, narrow: true));
+        for (int i = 0; i < right.Length; i++)
+            screen.Rows[page].Add(BuildRow(world, screen, parent, right[i], 385f, 250f + 78f * i, width, "Opt" + page + "_" + (left.Length + i), narrow: true));
+    }
+
     private static void ControlsPage(World world, OptionsScreen screen)
     {
         var parent = screen.Pages[1];
@@ -155,10 +178,10 @@ public static class OptionsScreenBuilder
     }
 
     private static OptionRow BuildRow(World world, OptionsScreen screen, SceneObject parent, RowPlan plan, float x, float fromTop, float width,
-        string name, bool binding = false)
+        string name, bool binding = false, bool narrow = false)
     {
         float height = binding ? 50f : 66f;
-        float font = binding ? 28f : 36f;
+        float font = binding ? 28f : narrow ? 30f : 36f;
         var backdrop = InterfaceKit.Panel(world, name, parent, TopCentre, new Vector2(x, -fromTop), new Vector2(width, height), OptionsScreen.RowFace, 8f);
         var row = new OptionRow
         {
@@ -166,7 +189,7 @@ public static class OptionsScreenBuilder
             X = x, Y = fromTop, Backdrop = backdrop.GetComponent<UiImage>()!,
         };
         var left = new Vector2(0f, 0.5f);
-        float controlWidth = binding ? 260f : 440f;
+        float controlWidth = binding ? 260f : narrow ? 260f : 440f;
         float labelWidth = width - controlWidth - 40f;
         InterfaceKit.Label(world, name + "_Label", backdrop, left, new Vector2(20f + labelWidth * 0.5f, 0f), new Vector2(labelWidth, height),
             OptionsText.Get(plan.TextId), font, InterfaceKit.Ash, TextAlign.Left);

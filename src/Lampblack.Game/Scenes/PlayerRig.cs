@@ -189,6 +189,8 @@ public sealed class PlayerRig
 
         var joystick = frame.AddComponent<T_JOYSTICK>();
         joystick.Knob = knobRect;
+        // Hidden from the start: shown only under a finger, never for the level's first frame.
+        frame.SetActive(false);
         return joystick;
     }
 }

@@ -61,8 +61,8 @@ public sealed class CrosshairProbe
             _view.SetPositionAndRotation(eye, Rotations.LookRotation(direction));
             LastOrigin = _view.Position;
             LastDirection = _view.Forward;
-            _use?.OnFrame();
-            _inspect?.OnFrame();
+            _use?.CastNow();
+            _inspect?.CastNow();
             return (_use?.currentInteractable?.Object, _inspect?.currentInspection?.Object);
         }
         finally

@@ -9,15 +9,16 @@ namespace Lampblack.Game.Simulation;
 
 /// The game without a window, driven like a player drives it: keys, mouse, touches and
 /// clicks in, frames out. Tests, benchmarks and the walkthrough bot all use it.
-public sealed class Simulation
+public sealed class Simulation : IDisposable
 {
     public const float FrameTime = 1f / 60f;
     private readonly Gui _gui = new();
     private readonly List<UiText> _texts = new();
     private readonly List<UiButton> _buttons = new();
 
-    public GameApp App { get; }
-    public World World => App.World;
+    private readonly GameApp _app;
+
+    public World World => _app.World;
     public InputState Input => World.Input;
     public Log Log => World.Log;
     public float FrameSeconds { get; set; } = FrameTime;
@@ -26,11 +27,13 @@ public sealed class Simulation
     public Simulation(string? scene = null, string? settingsPath = null, bool freshRun = true)
     {
         if (freshRun) ProgressReset.All();
-        App = new GameApp(settingsPath);
-        if (scene != null) App.Start(scene);
+        _app = new GameApp(settingsPath);
+        if (scene != null) _app.Start(scene);
     }
 
     public void Load(string scene) => World.Scenes.LoadNow(scene);
+
+    public void Dispose() => _app.Dispose();
 
     // ---------------------------------------------------------------- time
 
@@ -106,8 +109,6 @@ public sealed class Simulation
         var rect = button.GetComponent<UiRect>();
         if (rect == null) return button.Click();
         var at = rect.ScreenRect.Center;
-        int listenersBefore = button.ListenerCount;
-        _ = listenersBefore;
         if (!Input.PointerLocked)
         {
             PointAt(at);
@@ -159,13 +160,14 @@ public sealed class Simulation
         {
             if (!t.IsActiveAndEnabled || t.Color.A <= 0.01f) continue;
             var s = t.PlainText;
-            if (!string.IsNullOrWhiteSpace(s)) shown.Add(s);
+            if (string.IsNullOrWhiteSpace(s)) continue;
+            shown.Add(s);
+            // A line broken for reading still reads as the text it was written as.
+            if (s.IndexOf('\n') >= 0) shown.Add(Captions.SubtitleLayout.Unwrap(s));
         }
         foreach (var l in _gui.Labels) if (!string.IsNullOrWhiteSpace(l.Text)) shown.Add(l.Text);
         return shown;
     }
 
     public bool IsOnScreen(string text) => TextOnScreen().Exists(s => s.Contains(text, StringComparison.Ordinal));
-
-    public bool SoundStarted(string clipName) => World.Audio.StartedSounds.Any(s => s.Clip == clipName);
 }

@@ -10,7 +10,7 @@ public sealed class AD_SHOW : Component
 {
     public AdInterstitial? ADS;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         if (World.AdService is GameAdService house) house.Line = GuidanceText.Get(110);
         ADS = World.FindComponent<AdInterstitial>();

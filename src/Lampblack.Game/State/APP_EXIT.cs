@@ -5,5 +5,5 @@ namespace Lampblack.Game.State;
 /// Ends the program when its object is activated.
 public sealed class APP_EXIT : Component
 {
-    protected internal override void OnStart() => World.QuitRequested = true;
+    protected override void OnStart() => World.QuitRequested = true;
 }

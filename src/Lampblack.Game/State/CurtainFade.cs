@@ -18,7 +18,7 @@ public sealed class CurtainFade : Component
 
     public bool Finished => _t >= 1f;
 
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         _anim = GetComponent<AnimationController>();
         Object.GetComponentsInChildren(_images, includeInactive: true);
@@ -29,13 +29,13 @@ public sealed class CurtainFade : Component
         for (int i = 0; i < _texts.Count; i++) _textAlpha[i] = _texts[i].Color.A;
     }
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         _t = 0f;
         Apply();
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (_t >= 1f) return;
         _t = Seconds <= 0f ? 1f : MathF.Min(1f, _t + Time.DeltaTime / Seconds);

@@ -10,7 +10,7 @@ public sealed class FPS_UI : Component
 {
     public const string ObjectName = "FPS_UI";
 
-    protected internal override void OnGui(Gui gui)
+    protected override void OnGui(Gui gui)
     {
         var style = new GuiStyle { FontSize = 50, TextColor = Color.White };
         float dt = Time.UnscaledDeltaTime;

@@ -5,5 +5,5 @@ namespace Lampblack.Game.State;
 /// The screen the game asks for at start-up; the desktop host may keep a window instead.
 public sealed class GameSettings : Component
 {
-    protected internal override void OnStart() => World.Graphics.SetResolution(1280, 720, true);
+    protected override void OnStart() => World.Graphics.SetResolution(1280, 720, true);
 }

@@ -46,7 +46,7 @@ public sealed class GeneralSettings : Component
 #pragma warning restore CS0169, CS0649
     public SceneObject? podjezd, door_kv;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         CHECKPOINT = 0;
         Player?.SetActive(false);

@@ -5,7 +5,7 @@ namespace Lampblack.Game.State;
 /// Locks the pointer to the window's centre and hides it when the level starts.
 public sealed class GeneralSettings_Part_3 : Component
 {
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         World.Input.PointerLocked = true;
         World.Input.PointerVisible = false;

@@ -7,5 +7,5 @@ public sealed class LoadSceneForName : Component
 {
     public string SCENE_NAME = "";
 
-    protected internal override void OnStart() => World.Scenes.Load(SCENE_NAME);
+    protected override void OnStart() => World.Scenes.Load(SCENE_NAME);
 }

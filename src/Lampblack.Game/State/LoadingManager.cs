@@ -16,9 +16,9 @@ public sealed class LoadingManager : Component
     public AnimationController? shirmaAnim;
     public LoadOperation? async;
 
-    protected internal override void OnStart() => StartSequence(Loading());
+    protected override void OnStart() => StartSequence(Loading());
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         var input = World.Input;
         bool firstFingerDown = input.TouchCount > 0 && input.GetTouch(0).Phase == TouchPhase.Began;

@@ -10,13 +10,13 @@ public sealed class LoadingPulse : Component
     private UiText? _text;
     private UiImage? _image;
 
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         _text = GetComponent<UiText>();
         _image = GetComponent<UiImage>();
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         float a = 0.35f + 0.65f * (0.5f + 0.5f * MathF.Sin(Time.UnscaledSinceStart * MathF.Tau / Period));
         if (_text != null) _text.Color = _text.Color.WithAlpha(a);

@@ -11,7 +11,7 @@ public sealed class MainMenu : Component
     public UiButton? continueGameButton;
     public SceneObject? continueLoader;   // activated to go on through the loading screen
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         // Back from the level the pointer is still held for looking around; the menu needs it.
         World.Input.PointerLocked = false;

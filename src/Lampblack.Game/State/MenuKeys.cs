@@ -12,7 +12,7 @@ public sealed class MenuKeys : Component
 
     public void Bind(Key key, UiButton button) => _bindings.Add((key, button));
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (World.AdService.IsShowing) return;
         var input = World.Input;

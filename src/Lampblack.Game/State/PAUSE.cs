@@ -18,11 +18,11 @@ public sealed class PAUSE : Component
     public UiSlider? SensSlider;
     public bool isPaused = false;
 
-    protected internal override void OnStart() => UpdateMenuSettings();
+    protected override void OnStart() => UpdateMenuSettings();
 
     // The pointer is locked while playing, so on a desktop the panel's own button cannot be
     // reached: P stands in for it. Escape stays with the keypad.
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (Controls.Down(World, GameAction.Pause)) GetPauseMobile();
     }

@@ -23,7 +23,7 @@ public sealed class PadNavigation : Component
     private UiImage? _litImage;
     private Color _litWas;
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         var input = World.Input;
         if (!input.Pad.Connected || World.AdService.IsShowing || Items.Count == 0) { Unlight(); return; }
@@ -49,7 +49,7 @@ public sealed class PadNavigation : Component
         else Unlight();
     }
 
-    protected internal override void OnDisabled() => Unlight();
+    protected override void OnDisabled() => Unlight();
 
     private bool Usable(int i) => i >= 0 && i < Items.Count && Items[i].IsActiveAndEnabled && Items[i] switch
     {

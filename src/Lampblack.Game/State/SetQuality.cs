@@ -15,11 +15,19 @@ public sealed class SetQuality : Component
     public void setMedQuality() => Choose(1);
     public void setHightQuality() => Choose(2);
 
+    /// The chosen level's button cannot be pressed again, and shows that it is the chosen one.
+    public static void Mark(UiButton? button, bool chosen)
+    {
+        if (button == null) return;
+        button.Interactable = !chosen;
+        button.Selected = chosen;
+    }
+
     private void Choose(int level)
     {
         World.Graphics.SetQualityLevel(level);
-        if (LowQualityBtn != null) LowQualityBtn.Interactable = level != 0;
-        if (MedQualityBtn != null) MedQualityBtn.Interactable = level != 1;
-        if (HightQualityBtn != null) HightQualityBtn.Interactable = level != 2;
+        Mark(LowQualityBtn, level == 0);
+        Mark(MedQualityBtn, level == 1);
+        Mark(HightQualityBtn, level == 2);
     }
 }

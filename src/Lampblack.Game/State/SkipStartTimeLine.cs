@@ -13,7 +13,7 @@ public sealed class SkipStartTimeLine : Component
     public SoundSource? s;
     public SoundClip? c;
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (Controls.Down(World, GameAction.Skip)) SkipStart();
     }

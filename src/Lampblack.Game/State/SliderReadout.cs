@@ -13,9 +13,9 @@ public sealed class SliderReadout : Component
     private UiText? _text;
     private float _shown = float.NaN;
 
-    protected internal override void OnCreated() => _text = GetComponent<UiText>();
+    protected override void OnCreated() => _text = GetComponent<UiText>();
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (Slider == null || _text == null || Slider.Value == _shown) return;
         _shown = Slider.Value;

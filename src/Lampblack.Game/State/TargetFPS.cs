@@ -4,5 +4,5 @@ namespace Lampblack.Game.State;
 
 public sealed class TargetFPS : Component
 {
-    protected internal override void OnCreated() => World.Graphics.TargetFrameRate = 60;
+    protected override void OnCreated() => World.Graphics.TargetFrameRate = 60;
 }

@@ -8,7 +8,7 @@ public sealed class ACTION_0_P2 : Component
 {
     public DIALOGS? dia;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         dia?.sendMessagePlayerVoice(Localization.GetLocaliz(3), 5);
         World.Remove(Object);

@@ -17,7 +17,7 @@ public sealed class ACTION_1_P2 : Component
     internal string? Description => description;
 
     // The copy stays: it holds nothing that runs on.
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         FlashLightButton?.SetActive(true);
         GeneralSettings_Part_2.isFlashLightON = false;

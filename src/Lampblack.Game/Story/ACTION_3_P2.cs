@@ -13,7 +13,7 @@ public sealed class ACTION_3_P2 : Component
     public int descriptionID;
     private string? description;
 
-    protected internal override void OnStart() => StartSequence(Action_3_p2_cor());
+    protected override void OnStart() => StartSequence(Action_3_p2_cor());
 
     private IEnumerator<Wait> Action_3_p2_cor()
     {

@@ -16,7 +16,7 @@ public sealed class ACTION_4_DOOR_P2 : Component
     public int descriptionID;
     private string? description;
 
-    protected internal override void OnStart() => StartSequence(Action_key_global_cor());
+    protected override void OnStart() => StartSequence(Action_key_global_cor());
 
     private IEnumerator<Wait> Action_key_global_cor()
     {
@@ -30,7 +30,7 @@ public sealed class ACTION_4_DOOR_P2 : Component
         description = Localization.GetLocaliz(descriptionID);
         dialog?.sendMessagePlayerVoice(description, 2);
         yield return Wait.Seconds(2f);
-        if (Door != null) Door.Layer = Layers.Interaction;
+        if (Door != null) Door.Layer = GameLayers.Interaction;
         World.Remove(Object);
     }
 }

@@ -8,7 +8,7 @@ public sealed class ACTION_6_P2 : Component
 {
     public SceneObject? light;
 
-    protected internal override void OnStart() => StartSequence(Action_6_p2_cor());
+    protected override void OnStart() => StartSequence(Action_6_p2_cor());
 
     private IEnumerator<Wait> Action_6_p2_cor()
     {

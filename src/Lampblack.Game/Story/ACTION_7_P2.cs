@@ -9,7 +9,7 @@ public sealed class ACTION_7_P2 : Component
     public AnimationController? STENA_1, STENA_2;
     public SceneObject? Action_7_Sound_Effect;
 
-    protected internal override void OnStart() => StartSequence(Action_7_p2_cor());
+    protected override void OnStart() => StartSequence(Action_7_p2_cor());
 
     private IEnumerator<Wait> Action_7_p2_cor()
     {

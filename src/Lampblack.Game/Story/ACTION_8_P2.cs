@@ -9,7 +9,7 @@ public sealed class ACTION_8_P2 : Component
 {
     public SceneObject? HORROR, NORMAL;
 
-    protected internal override void OnStart() => StartSequence(Action_8_p2_cor());
+    protected override void OnStart() => StartSequence(Action_8_p2_cor());
 
     private IEnumerator<Wait> Action_8_p2_cor()
     {

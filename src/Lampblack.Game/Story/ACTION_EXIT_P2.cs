@@ -8,7 +8,7 @@ public sealed class ACTION_EXIT_P2 : Component
     public SceneObject? ExitTimeLine;
     public SceneObject? SceneLoad;
 
-    protected internal override void OnStart() => StartSequence(Action_exit_p2_cor());
+    protected override void OnStart() => StartSequence(Action_exit_p2_cor());
 
     private IEnumerator<Wait> Action_exit_p2_cor()
     {

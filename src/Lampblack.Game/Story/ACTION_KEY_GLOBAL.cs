@@ -13,7 +13,7 @@ public sealed class ACTION_KEY_GLOBAL : Component
     public SceneObject? Door;
     public AnimationController? door_animator;
 
-    protected internal override void OnStart() => StartSequence(Action_key_global_cor());
+    protected override void OnStart() => StartSequence(Action_key_global_cor());
 
     private IEnumerator<Wait> Action_key_global_cor()
     {
@@ -25,7 +25,7 @@ public sealed class ACTION_KEY_GLOBAL : Component
         }
         dialog?.sendMessagePlayerVoice(Localization.GetLocaliz(2), 2);
         yield return Wait.Seconds(2f);
-        if (Door != null) Door.Layer = Layers.Interaction;
+        if (Door != null) Door.Layer = GameLayers.Interaction;
         World.Remove(Object);
     }
 }

@@ -9,7 +9,7 @@ public sealed class Action_1 : Component
     public SceneObject? Action_1_ANIM_object;
     private AnimationController? anim_move_door;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         anim_move_door = Action_1_ANIM_object?.GetComponent<AnimationController>();
         anim_move_door?.SetBool("Action_1", true);

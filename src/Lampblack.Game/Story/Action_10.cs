@@ -18,7 +18,7 @@ public sealed class Action_10 : Component
     public SoundClip? SduvSvet;
     public SceneObject? LindaStatic;
 
-    protected internal override void OnStart() => StartSequence(startAction_11());
+    protected override void OnStart() => StartSequence(startAction_11());
 
     private IEnumerator<Wait> startAction_11()
     {

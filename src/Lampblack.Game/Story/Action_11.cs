@@ -16,7 +16,7 @@ public sealed class Action_11 : Component
     public SoundClip? audioClip, audioClip_2;
     public SceneObject? PLAYER;
 
-    protected internal override void OnStart() => StartSequence(startAction_10());
+    protected override void OnStart() => StartSequence(startAction_10());
 
     private IEnumerator<Wait> startAction_10()
     {

@@ -9,7 +9,7 @@ public sealed class Action_12_EXIT : Component
     public SceneObject? Trigger_EXIT;
     public SceneObject? Key;
 
-    protected internal override void OnStart() => StartSequence(startAction_12());
+    protected override void OnStart() => StartSequence(startAction_12());
 
     private IEnumerator<Wait> startAction_12()
     {

@@ -1,3 +1,4 @@
+using Lampblack.Game.Mechanisms;
 using Lampblack.Platform.Physics;
 using Lampblack.Platform.Scene;
 
@@ -11,15 +12,12 @@ public sealed class Action_1_trigger : Component
 
     internal SceneObject? LastCopy => newGO;
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (other.Object.Tag != "Player" || Object.IsRemoved) return;
         Log.Write("TRIGGER: Player enter");
         if (Action_script_object != null)
-        {
-            newGO = World.Copy(Action_script_object);
-            newGO.SetActive(true);
-        }
+            newGO = ActionCopy.Start(World, Action_script_object);
         World.Remove(Object);
     }
 }

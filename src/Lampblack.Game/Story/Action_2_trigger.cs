@@ -17,7 +17,7 @@ public sealed class Action_2_trigger : Component
     public SoundSource? aSource;
     public SceneObject? podjezd;
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (other.Object.Tag != "Player") return;
         Log.Write("Enter Checkpoint 1");

@@ -15,7 +15,7 @@ public sealed class Action_3 : Component
     public SoundClip? audioC_2;
     public AnimationController? ANIMATION_ACTION_DOOR;
 
-    protected internal override void OnStart() => StartSequence(Action_3_sequence());
+    protected override void OnStart() => StartSequence(Action_3_sequence());
 
     private IEnumerator<Wait> Action_3_sequence()
     {
@@ -28,7 +28,7 @@ public sealed class Action_3 : Component
         }
         audioS?.PlayOneShot(audioC);
         yield return Wait.Seconds(3f);
-        if (Door != null) Door.Layer = Layers.Interaction;
+        if (Door != null) Door.Layer = GameLayers.Interaction;
         World.Remove(Object);
         Action_3_door = 1;
     }

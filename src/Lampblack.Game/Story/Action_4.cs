@@ -8,7 +8,7 @@ public sealed class Action_4 : Component
     public SceneObject? Svet_1, Svet_2, Svet_3, Svet_4;
     public SceneObject? Televizor_ekran_nonFilm, Televizor_ekran_Film;
 
-    protected internal override void OnStart() => StartSequence(Action_4_cor());
+    protected override void OnStart() => StartSequence(Action_4_cor());
 
     private IEnumerator<Wait> Action_4_cor()
     {

@@ -13,7 +13,7 @@ public sealed class Action_5 : Component
     public SceneObject? TELEVIZOR_nonFilm, TELEVIZOR_Film;
     public AnimationController? TheDoorOpenAnimator;
 
-    protected internal override void OnStart() => StartSequence(Action_5_cor());
+    protected override void OnStart() => StartSequence(Action_5_cor());
 
     private IEnumerator<Wait> Action_5_cor()
     {

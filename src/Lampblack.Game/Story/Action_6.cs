@@ -16,7 +16,7 @@ public sealed class Action_6 : Component
     public AnimationController? okno_animator;
     public SceneObject? key;
 
-    protected internal override void OnStart() => StartSequence(Action_6_cor());
+    protected override void OnStart() => StartSequence(Action_6_cor());
 
     private IEnumerator<Wait> Action_6_cor()
     {

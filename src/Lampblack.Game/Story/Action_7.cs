@@ -15,13 +15,13 @@ public sealed class Action_7 : Component
     public SceneObject? MatchesIcon;
     public List<SceneObject>? Candles;
 
-    protected internal override void OnStart() => StartSequence(Action_7_cor());
+    protected override void OnStart() => StartSequence(Action_7_cor());
 
     private IEnumerator<Wait> Action_7_cor()
     {
         if (Candles != null)
             foreach (var candle in Candles)
-                if (candle != null) candle.Layer = Layers.Interaction;
+                if (candle != null) candle.Layer = GameLayers.Interaction;
         MatchesIcon?.SetActive(true);
         GeneralSettings.isMATCHES_inventory = true;
         World.Remove(MATCH);

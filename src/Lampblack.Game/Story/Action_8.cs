@@ -15,7 +15,7 @@ public sealed class Action_8 : Component
     public SoundClip? audioClip_zaduv;
     public MeshRenderer? rendererMaterial;
 
-    protected internal override void OnStart() => StartSequence(startAction_8());
+    protected override void OnStart() => StartSequence(startAction_8());
 
     private IEnumerator<Wait> startAction_8()
     {
@@ -27,7 +27,7 @@ public sealed class Action_8 : Component
             audioS.Play();
         }
         MATCH_LIGHT?.SetActive(false);
-        if (MATCH != null) MATCH.Layer = Layers.Interaction;
+        if (MATCH != null) MATCH.Layer = GameLayers.Interaction;
         KEY?.SetActive(true);
         World.Remove(Object);
     }

@@ -8,7 +8,7 @@ public sealed class Action_9 : Component
 {
     public SceneObject? MOLOTOK;
 
-    protected internal override void OnStart() => StartSequence(startAction_9());
+    protected override void OnStart() => StartSequence(startAction_9());
 
     private IEnumerator<Wait> startAction_9()
     {

@@ -1,3 +1,4 @@
+using Lampblack.Game.Mechanisms;
 using Lampblack.Platform.Physics;
 using Lampblack.Platform.Scene;
 
@@ -10,16 +11,13 @@ public abstract class StoryTrigger : Component
     public SceneObject? ActionScript;
     public SceneObject? newGO;
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         // Two entries can arrive before the end-of-frame removal; the first one spends the volume.
         if (other.Object.Tag != "Player" || Object.IsRemoved || !Object.ActiveInHierarchy) return;
         Log.Write("TRIGGER: Player enter");
         if (ActionScript != null)
-        {
-            newGO = World.Copy(ActionScript);
-            newGO.SetActive(true);
-        }
+            newGO = ActionCopy.Start(World, ActionScript);
         Spend();
     }
 

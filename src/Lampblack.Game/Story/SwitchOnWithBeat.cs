@@ -9,7 +9,7 @@ public sealed class SwitchOnWithBeat : Component
 {
     public List<SceneObject> Objects = new();
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         foreach (var o in Objects) o.SetActive(true);
     }

@@ -11,7 +11,7 @@ public sealed class TRIGGER_2_ACTION : Component
     public SoundClip? audioClip_OR;
     public SoundClip? audioClip_STUK;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         if (audioS != null)
         {

@@ -19,7 +19,7 @@ public sealed class TRIGGER_3_ACTION : Component
     public SceneObject? NEXT_TRIGGER_ACTION;
     public SoundClip? CloseDoorSound;
 
-    protected internal override void OnStart() => StartSequence(StartAction_trigger_3());
+    protected override void OnStart() => StartSequence(StartAction_trigger_3());
 
     private IEnumerator<Wait> StartAction_trigger_3()
     {

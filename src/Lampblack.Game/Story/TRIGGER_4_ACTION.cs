@@ -12,7 +12,7 @@ public sealed class TRIGGER_4_ACTION : Component
     public SceneObject? OKNO_ANIMATOR;
     public SceneObject? NEXT_INTERACTABLE_OBJECT;
 
-    protected internal override void OnStart() => StartSequence(StartAction_trigger_4());
+    protected override void OnStart() => StartSequence(StartAction_trigger_4());
 
     private IEnumerator<Wait> StartAction_trigger_4()
     {

@@ -27,7 +27,7 @@ public sealed class TRIGGER_5_ACTION : Component
     private string? description;
     public PLAYER_CONTROLLER? PC;
 
-    protected internal override void OnStart() => StartSequence(StartAction_trigger_5());
+    protected override void OnStart() => StartSequence(StartAction_trigger_5());
 
     private IEnumerator<Wait> StartAction_trigger_5()
     {

@@ -11,7 +11,7 @@ public sealed class TRIGGER_EXIT_ACTION : Component
     public SceneObject? Trigger_2;
     public SceneObject? trigger_2_;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         podjezd?.SetActive(true);
         Trigger_2?.SetActive(false);

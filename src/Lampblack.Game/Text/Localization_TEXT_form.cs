@@ -11,7 +11,7 @@ public sealed class Localization_TEXT_form : Component
     public string? DescriptionEnd;
     public UiText? TextComponent;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         TextComponent = GetComponent<UiText>();
         DescriptionEnd = Localization.GetLocaliz(DescriptionID);

@@ -17,6 +17,8 @@ public static class OptionsText
     public const int Reset = 144, PressAKey = 145, Taken = 146, PadLookSpeed = 147, PadDeadZone = 148, PadCurve = 149;
     public const int Volume = 150, InterfaceSounds = 151;
     public const int CalibrateHow = 161, Done = 162, CalibrateKeys = 163;
+    public const int Subtitles = 180, SubtitleSize = 181, SubtitleBackground = 182, SoundCaptions = 183, StoryMode = 184,
+        ReduceFlashing = 185, FirstSubtitleSize = 186;   // 186..189 the four sizes
     public const int KeysHint = 165, PadHint = 166, KeyboardAndMouse = 170, Gamepad = 171;
 
     internal static readonly Entry[] Entries =
@@ -70,6 +72,16 @@ public static class OptionsText
         new(166, "Крестовина — выбор   A — выбрать   B — назад   LB RB — страницы", "D-pad choose   A select   B back   LB RB pages", "方向键 选择   A 确认   B 返回   LB RB 翻页"),
         new(170, "Клавиатура и мышь", "Keyboard and mouse", "键盘和鼠标"),
         new(171, "Геймпад", "Gamepad", "手柄"),
+        new(180, "Субтитры", "Subtitles", "字幕"),
+        new(181, "Размер субтитров", "Subtitle size", "字幕大小"),
+        new(182, "Фон субтитров", "Subtitle background", "字幕背景"),
+        new(183, "Подписи к звукам", "Sound captions", "声音字幕"),
+        new(184, "Сюжетный режим", "Story mode", "剧情模式"),
+        new(185, "Меньше мерцания", "Reduce flashing", "减少闪烁"),
+        new(186, "Обычный", "Normal", "标准"),
+        new(187, "Крупный", "Large", "大"),
+        new(188, "Крупнее", "Larger", "更大"),
+        new(189, "Самый крупный", "Largest", "最大"),
     };
 
     public static string Get(int number)

@@ -11,7 +11,7 @@ public sealed class P_UI_MANAGER : Component
     public UiText? InspectDescriptionTXT;
     public AnimationController? an;   // states "START_EFFECT" and "EXIT_EFFECT"
 
-    protected internal override void OnStart() => ClearTXT();
+    protected override void OnStart() => ClearTXT();
 
     public void SetTXT(string? s_name, string? s_desc, bool isStart)
     {

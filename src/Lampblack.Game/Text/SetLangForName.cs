@@ -9,5 +9,5 @@ public sealed class SetLangForName : Component
 {
     public string Language = "";
 
-    protected internal override void OnCreated() => LANG.Language = Language;
+    protected override void OnCreated() => LANG.Language = Language;
 }

@@ -6,7 +6,7 @@ using Lampblack.Platform.Ui;
 namespace Lampblack.Platform.Ads;
 
 /// The built-in service: a full-screen panel for the game itself, on a dark ground with the
-/// game's title and a line. It closes itself after AutoCloseSeconds; its close button works
+/// title and line the game gives it. It closes itself after AutoCloseSeconds; its close button works
 /// from CloseableAfterSeconds. One panel is in hand at a time: showing spends it and
 /// RequestNext takes the next; with no title there is nothing to show and it is never ready.
 public sealed class GameAdService : IAdService
@@ -15,8 +15,8 @@ public sealed class GameAdService : IAdService
     private bool _loaded = true;
     private AdPanel? _panel;
 
-    public string Title = "LAMPBLACK";
-    public string Line = "A night in the building. Play it again with the lights off.";
+    public string Title = "";
+    public string Line = "";
     public float AutoCloseSeconds = 3f;      // <= 0: stays until the player closes it
     public float CloseableAfterSeconds = 3f;
     public bool BlockInputBeneath;           // off: the menu under the panel stays clickable

@@ -39,6 +39,20 @@ public sealed class AudioMixer : ILateFrameSystem, ISceneSystem
 
     public int VoiceCount => _voices.Count;
 
+    /// Every sound as it starts, with its source and clip (the captions listen here).
+    public event Action<SoundSource, SoundClip>? Started;
+
+    private readonly Dictionary<string, float> _caps = new();
+
+    /// Holds a clip below a share of its own loudness from its next start on (1 lifts the cap).
+    public void CapClip(string clipName, float scale)
+    {
+        if (scale >= 1f) _caps.Remove(clipName);
+        else _caps[clipName] = Math.Clamp(scale, 0f, 1f);
+    }
+
+    private float Cap(SoundClip clip) => _caps.Count > 0 && _caps.TryGetValue(clip.Name, out float c) ? c : 1f;
+
     public AudioMixer(World world) { _world = world; }
 
     // ------------------------------------------------------------------ from sources
@@ -46,13 +60,13 @@ public sealed class AudioMixer : ILateFrameSystem, ISceneSystem
     internal void StartMain(SoundSource source)
     {
         StopMain(source);
-        _voices.Add(new Voice { Source = source, Clip = source.Clip!, Scale = 1f, Main = true, Loop = source.Loop });
+        _voices.Add(new Voice { Source = source, Clip = source.Clip!, Scale = Cap(source.Clip!), Main = true, Loop = source.Loop });
         Note(source, source.Clip!);
     }
 
     internal void StartOneShot(SoundSource source, SoundClip clip, float scale)
     {
-        _voices.Add(new Voice { Source = source, Clip = clip, Scale = scale, Main = false, Loop = false });
+        _voices.Add(new Voice { Source = source, Clip = clip, Scale = scale * Cap(clip), Main = false, Loop = false });
         Note(source, clip);
     }
 
@@ -72,6 +86,7 @@ public sealed class AudioMixer : ILateFrameSystem, ISceneSystem
     {
         if (_started.Count >= MaxLoggedStarts) _started.RemoveRange(0, MaxLoggedStarts / 2);
         _started.Add((_world.Time.SinceStart, source.Object.Name, clip.Name));
+        Started?.Invoke(source, clip);
     }
 
     // ------------------------------------------------------------------ scene-wide
@@ -108,6 +123,13 @@ public sealed class AudioMixer : ILateFrameSystem, ISceneSystem
     {
         _voices.Clear();
         _pausedByPauseAll.Clear();
+    }
+
+    /// Is this clip still sounding on this source (paused counts as not)?
+    public bool IsPlaying(SoundSource source, SoundClip clip)
+    {
+        foreach (var v in _voices) if (v.Source == source && v.Clip == clip && !v.Source.Paused) return true;
+        return false;
     }
 
     /// Is any voice of this clip playing right now?

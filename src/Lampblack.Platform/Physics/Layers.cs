@@ -1,12 +1,11 @@
 namespace Lampblack.Platform.Physics;
 
-/// Layer numbers with a meaning to the engine or the game, and mask helpers.
+/// Layer numbers with a meaning to the engine, and mask helpers. What the other layers mean
+/// is the game's business.
 public static class Layers
 {
     public const int Default = 0;
     public const int IgnoreRaycast = 2;
-    public const int Interaction = 9;
-    public const int Inspection = 12;
 
     /// Every layer but the one ignored by rays.
     public const int DefaultMask = ~(1 << IgnoreRaycast);

@@ -2,7 +2,10 @@ using Lampblack.Platform.Scene;
 
 namespace Lampblack.Platform.Rendering;
 
-public enum LightKind { Point, Spot, Directional }
+/// Ambient: the faint glow of a night that reaches every surface however it faces (the sky
+/// through the windows, the street's lamps); a scene's ambient lights add up, and a scene with
+/// none keeps the renderer's own faint glow.
+public enum LightKind { Point, Spot, Directional, Ambient }
 
 /// A light; enabled and on an active object it shines.
 public sealed class Light : Component

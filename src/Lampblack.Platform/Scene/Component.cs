@@ -1,6 +1,7 @@
 namespace Lampblack.Platform.Scene;
 
 /// A piece of behaviour on a scene object. The world calls its moments in this order:
+///   OnCopied       on a fresh copy made by World.Copy, before its OnCreated
 ///   OnCreated      once, when its object is created or first made active, before anything else of it
 ///   OnEnabled      each time it becomes enabled on an active object (before OnStart the first time)
 ///   OnStart        once, before its first frame

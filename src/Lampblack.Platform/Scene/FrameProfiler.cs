@@ -53,6 +53,27 @@ public sealed class FrameProfiler
     /// from a frame's total.
     public long OwnBytes { get; private set; }
 
+    /// A section measured from here until it is disposed; without a profiler it measures nothing.
+    public static Scope Measure(FrameProfiler? profiler, Moment moment, Type kind) => new(profiler, moment, kind);
+
+    public readonly struct Scope : IDisposable
+    {
+        private readonly FrameProfiler? _profiler;
+        private readonly Moment _moment;
+        private readonly Type _kind;
+        private readonly Mark _start;
+
+        internal Scope(FrameProfiler? profiler, Moment moment, Type kind)
+        {
+            _profiler = profiler;
+            _moment = moment;
+            _kind = kind;
+            _start = profiler == null ? default : Begin();
+        }
+
+        public void Dispose() => _profiler?.End(_moment, _kind, _start);
+    }
+
     public static Mark Begin() => new(Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
 
     public void End(Moment moment, Type kind, Mark start)

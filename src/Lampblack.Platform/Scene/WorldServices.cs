@@ -1,7 +1,8 @@
 namespace Lampblack.Platform.Scene;
 
-/// The engine services every scene shares. They live as long as the world.
-public sealed partial class World
+/// The engine services every scene shares. They live as long as the world, which lets go of
+/// what they hold outside managed memory when it is disposed.
+public sealed partial class World : IDisposable
 {
     public Input.InputState Input { get; private set; } = null!;
     public Ui.UiSystem Ui { get; private set; } = null!;
@@ -35,4 +36,6 @@ public sealed partial class World
         AddSystem(Animation);
         AddSystem(Scenes);
     }
+
+    public void Dispose() => Physics.Dispose();
 }

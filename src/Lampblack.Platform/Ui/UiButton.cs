@@ -8,6 +8,9 @@ public sealed class UiButton : Component
 {
     private readonly List<Action> _onClick = new();
     public bool Interactable = true;
+    /// The button of the current choice (a quality level): not pressed again, so not
+    /// Interactable, but drawn lit and underlined rather than dimmed like a button that cannot be used.
+    public bool Selected;
     public string? KeyHint;          // the key this button stands for, shown on a desktop
 
     public void AddListener(Action handler) => _onClick.Add(handler);

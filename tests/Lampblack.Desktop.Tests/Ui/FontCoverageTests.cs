@@ -59,13 +59,28 @@ public class FontCoverageTests
     {
         var font = FontCharacterSet();
         var missing = new SortedSet<string>(StringComparer.Ordinal);
-        foreach (var text in OptionsText.All(language))
+        foreach (var text in OptionsText.All(language).Concat(LevelHintText.All(language)))
         {
             Assert.False(string.IsNullOrWhiteSpace(text), "an options text is empty in " + language);
             foreach (var rune in text.EnumerateRunes())
                 if (!System.Text.Rune.IsWhiteSpace(rune) && !font.Contains(rune.Value))
                     missing.Add($"U+{rune.Value:X4} '{rune}' (\"{text}\")");
         }
+        Assert.True(missing.Count == 0, "missing from the font: " + string.Join(", ", missing));
+    }
+
+    [Theory]
+    [InlineData("RUS")]
+    [InlineData("ENG")]
+    [InlineData("CHINA")]
+    public void Every_character_of_the_captions_and_the_death_panel_is_in_the_font(string language)
+    {
+        var font = FontCharacterSet();
+        var missing = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var text in CaptionText.All(language).Append("◀▶▼↑↓"))
+            foreach (var rune in text.EnumerateRunes())
+                if (!System.Text.Rune.IsWhiteSpace(rune) && !font.Contains(rune.Value))
+                    missing.Add($"U+{rune.Value:X4} '{rune}' (\"{text}\")");
         Assert.True(missing.Count == 0, "missing from the font: " + string.Join(", ", missing));
     }
 

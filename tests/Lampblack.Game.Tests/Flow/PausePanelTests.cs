@@ -112,6 +112,8 @@ public sealed class PausePanelTests : IDisposable
         Assert.Contains("Slider Test: 25", sim.Log.Lines);
         Assert.Contains("Slider Test2: 25", sim.Log.Lines);
         Assert.True(sim.Click("QuitButton"));
+        Assert.False(sim.World.QuitRequested);      // the first press only asks
+        Assert.True(sim.Click("QuitButton"));
         Assert.True(sim.World.QuitRequested);
         sim.World.Settings.Save();        // the program ends normally
 
@@ -177,5 +179,50 @@ public sealed class PausePanelTests : IDisposable
         Assert.True(sim.Click("HightQualityBtn"));
         Assert.Equal(2, sim.World.Graphics.QualityLevel);
         Assert.True(sim.FindButton("LowQualityBtn")!.Interactable);
+    }
+
+    [Theory]
+    [InlineData("LowQualityBtn", 0)]
+    [InlineData("MedQualityBtn", 1)]
+    [InlineData("HightQualityBtn", 2)]
+    public void The_chosen_quality_button_is_drawn_as_chosen_and_the_others_as_buttons(string chosen, int level)
+    {
+        var (sim, _) = Run();
+        sim.Tap(Key.P);
+        // From another level first, so the choice is a change.
+        sim.Click(level == 0 ? "HightQualityBtn" : "LowQualityBtn");
+        sim.Click(chosen);
+        Assert.Equal(level, sim.World.Graphics.QualityLevel);
+        foreach (var name in new[] { "LowQualityBtn", "MedQualityBtn", "HightQualityBtn" })
+        {
+            var b = sim.FindButton(name)!;
+            Assert.Equal(name == chosen, b.Selected);
+            Assert.Equal(name != chosen, b.Interactable);
+        }
+    }
+
+    public static TheoryData<string, bool> QuitPresses => new()
+    {
+        { "press, press", true },
+        { "press, wait, press", false },        // the question is forgotten after a while
+        { "press, close the panel, open it, press", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(QuitPresses))]
+    public void Quit_asks_once_before_leaving_for_the_desktop(string how, bool quits)
+    {
+        var (sim, _) = Run();
+        sim.Tap(Key.P);
+        var label = sim.FindButton("QuitButton")!.Object.GetComponentInChildren<UiText>()!;
+        string before = label.Text;
+        sim.Click("QuitButton");
+        Assert.False(sim.World.QuitRequested);
+        Assert.Equal(Lampblack.Game.Text.LevelHintText.Get(Lampblack.Game.Text.LevelHintText.QuitAsk), label.Text);
+        if (how.Contains("wait")) sim.Run(QuitConfirm.AskSeconds + 0.5f);
+        if (how.Contains("close")) { sim.Tap(Key.P); sim.Tap(Key.P); }
+        if (!quits) Assert.Equal(before, label.Text);
+        sim.Click("QuitButton");
+        Assert.Equal(quits, sim.World.QuitRequested);
     }
 }

@@ -67,7 +67,7 @@ public class InspectionTests
         room.Sim.Step();
         room.Sim.MouseButton(1, false);
         Assert.False(st.Cup.Inspected);
-        Assert.Equal(Layers.Inspection, st.Cup.Object.Layer);
+        Assert.Equal(GameLayers.Inspection, st.Cup.Object.Layer);
         Assert.False(st.Rig.Panel.ActiveSelf);
         Assert.True(room.Body.Controller.Enabled);
         room.Sim.Run(3f);
@@ -124,7 +124,7 @@ public class InspectionTests
         {
             rig = InspectionRig.Attach(w, r.Camera, r.Ui, r.Body!.Controller);
             plain = MechanismLook.Box(w, "Plain", w.Create("Shelf", new Vector3(0f, 0.85f, 0f)), Vector3.Zero, new Vector3(0.1f, 0.1f, 0.1f), MechanismLook.Plastic);
-            plain.Layer = Layers.Inspection;
+            plain.Layer = GameLayers.Inspection;
         }, withBody: true);
         room.LookFrom(plain.Position + Eye, -Eye);
         Assert.True(rig.InspectButton.Object.ActiveSelf);
@@ -156,7 +156,7 @@ public class InspectionTests
     {
         // what stands between the eye and the cup, on which layer, and whether the cup is offered
         { "a wall", Layers.Default, false },
-        { "a closed door on the interaction layer", Layers.Interaction, false },
+        { "a closed door on the interaction layer", GameLayers.Interaction, false },
         { "a pane on the layer rays ignore", Layers.IgnoreRaycast, true },
     };
 

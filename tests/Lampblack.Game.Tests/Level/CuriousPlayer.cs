@@ -97,7 +97,7 @@ internal sealed class CuriousPlayer
         foreach (var s in Switches)
         {
             var o = W.Find(s, false);
-            if (o == null || o.Layer != Layers.Interaction) continue;
+            if (o == null || o.Layer != GameLayers.Interaction) continue;
             Errand($"press {s}", new Beat("press " + s, BeatKind.Use, () => false) { Target = s, Patience = 3f, Optional = true }, 25f);
         }
     }
@@ -118,7 +118,7 @@ internal sealed class CuriousPlayer
     {
         var name = Hides[_rng.Next(Hides.Length)];
         var o = W.Find(name, false);
-        if (o == null || o.Layer != Layers.Interaction) { Idle(1f); return; }
+        if (o == null || o.Layer != GameLayers.Interaction) { Idle(1f); return; }
         Errand($"hide in {name}", new Beat("hide", BeatKind.Use, () => W.FindWithTag("Player") == null) { Target = name, Patience = 3f, Optional = true }, 25f);
         float stay = Seconds(0.5f, 12f);
         Idle(stay);
@@ -202,7 +202,7 @@ internal sealed class CuriousPlayer
         foreach (var t in _things)
         {
             var o = t.Object;
-            if (o.Layer != Layers.Interaction || o.IsRemoved || (o.Position.Y < 0f) != below) continue;
+            if (o.Layer != GameLayers.Interaction || o.IsRemoved || (o.Position.Y < 0f) != below) continue;
             var named = Named(o);
             if (named != null && !usable.Contains(named)) usable.Add(named);
         }

@@ -83,7 +83,7 @@ internal sealed class RandomPlayer
     {
         _targets.Clear();
         foreach (var o in _sim.World.Objects)
-            if (!o.IsRemoved && o.ActiveInHierarchy && (o.Layer == Layers.Interaction || o.Layer == Layers.Inspection)) _targets.Add(o);
+            if (!o.IsRemoved && o.ActiveInHierarchy && (o.Layer == GameLayers.Interaction || o.Layer == GameLayers.Inspection)) _targets.Add(o);
         var player = _sim.World.FindWithTag("Player");
         if (_targets.Count == 0 || player == null)
         {

@@ -96,7 +96,7 @@ internal sealed class StoryStage
     public static SceneObject Usable(World w, string name, SceneObject template, Vector3 at)
     {
         var o = w.Create(name, at);
-        o.Layer = Layers.Interaction;
+        o.Layer = GameLayers.Interaction;
         o.AddComponent<BoxCollider>().Size = new Vector3(0.9f, 2f, 0.1f);
         var i = o.AddComponent<Interactable>();
         i.Action_script = template;

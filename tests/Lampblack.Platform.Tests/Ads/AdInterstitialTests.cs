@@ -13,6 +13,9 @@ public sealed class AdInterstitialTests
 
     public AdInterstitialTests()
     {
+        // The game gives the house panel its title and line.
+        Service.Title = "LAMPBLACK";
+        Service.Line = "A night in the building. Play it again with the lights off.";
         using (_world.BeginBuild()) _ads = _world.Create("Ads").AddComponent<AdInterstitial>();
         _world.Tick(Frame);
     }

@@ -7,6 +7,10 @@ namespace Lampblack.Platform.Tests.Physics;
 
 public class CastTests
 {
+    // Layers as the game numbers them; to the engine they are only numbers.
+    private const int Interaction = 9;
+    private const int Inspection = 12;
+
     // A corridor along +Z: a door on the interaction layer at z = 3, a pane on the ignored layer
     // at z = 2, a trigger volume at z = 1 and a wall at z = 6 (front faces at 2.9, 1.95, 5.5).
     private static World Corridor()
@@ -15,7 +19,7 @@ public class CastTests
         using (w.BeginBuild())
         {
             Box(w, "Pane", new Vector3(0f, 1f, 2f), new Vector3(2f, 2f, 0.1f), Layers.IgnoreRaycast);
-            Box(w, "Door", new Vector3(0f, 1f, 3f), new Vector3(2f, 2f, 0.2f), Layers.Interaction);
+            Box(w, "Door", new Vector3(0f, 1f, 3f), new Vector3(2f, 2f, 0.2f), Interaction);
             Box(w, "Wall", new Vector3(0f, 1f, 6f), new Vector3(4f, 4f, 1f));
             var volume = Box(w, "Volume", new Vector3(0f, 1f, 1f), new Vector3(2f, 2f, 0.5f));
             volume.GetComponent<BoxCollider>()!.IsTrigger = true;
@@ -29,7 +33,7 @@ public class CastTests
         // what, mask, max distance, first thing hit, its distance
         { "default mask skips the ignored pane and the volume", Layers.DefaultMask, 100f, "Door", 2.9f },
         { "every layer sees the pane", Layers.All, 100f, "Pane", 1.95f },
-        { "the interaction layer alone", Layers.Mask(Layers.Interaction), 100f, "Door", 2.9f },
+        { "the interaction layer alone", Layers.Mask(Interaction), 100f, "Door", 2.9f },
         { "a mask without the door's layer passes it", Layers.Mask(Layers.Default), 100f, "Wall", 5.5f },
         { "too short to reach the door", Layers.DefaultMask, 2.5f, null, 0f },
         { "exactly as long as the gap", Layers.DefaultMask, 2.9f, "Door", 2.9f },
@@ -91,9 +95,9 @@ public class CastTests
 
         // A layer change counts at once: mechanisms take a door off the interaction layer to hide it.
         door.Layer = 0;
-        Assert.False(w.Physics.Raycast(origin, Vector3.UnitZ, out _, 100f, Layers.Mask(Layers.Interaction)));
-        door.Layer = Layers.Interaction;
-        Assert.True(w.Physics.Raycast(origin, Vector3.UnitZ, out _, 100f, Layers.Mask(Layers.Interaction)));
+        Assert.False(w.Physics.Raycast(origin, Vector3.UnitZ, out _, 100f, Layers.Mask(Interaction)));
+        door.Layer = Interaction;
+        Assert.True(w.Physics.Raycast(origin, Vector3.UnitZ, out _, 100f, Layers.Mask(Interaction)));
 
         w.Remove(door);
         w.Tick(Frame);
@@ -180,10 +184,10 @@ public class CastTests
     public static TheoryData<string, int, int, string?> OfferedRayCases => new()
     {
         // what, offered layers, layers the ray passes through, what is offered
-        { "the door in plain sight", Layers.Mask(Layers.Interaction), Layers.Mask(Layers.IgnoreRaycast), "Door" },
+        { "the door in plain sight", Layers.Mask(Interaction), Layers.Mask(Layers.IgnoreRaycast), "Door" },
         { "the wall behind the door is hidden by it", Layers.Mask(Layers.Default), Layers.Mask(Layers.IgnoreRaycast), null },
-        { "an inspection ray stopped by the door", Layers.Mask(Layers.Inspection), Layers.Mask(Layers.IgnoreRaycast), null },
-        { "a ray told to pass the door finds the wall", Layers.Mask(Layers.Default), Layers.Mask(Layers.IgnoreRaycast, Layers.Interaction), "Wall" },
+        { "an inspection ray stopped by the door", Layers.Mask(Inspection), Layers.Mask(Layers.IgnoreRaycast), null },
+        { "a ray told to pass the door finds the wall", Layers.Mask(Layers.Default), Layers.Mask(Layers.IgnoreRaycast, Interaction), "Wall" },
         { "the ignored pane is offered when asked for", Layers.Mask(Layers.IgnoreRaycast), Layers.Mask(Layers.Default), "Pane" },
     };
 

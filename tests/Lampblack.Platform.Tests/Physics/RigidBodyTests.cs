@@ -7,6 +7,9 @@ namespace Lampblack.Platform.Tests.Physics;
 
 public class RigidBodyTests
 {
+    // Layers as the game numbers them; to the engine they are only numbers.
+    private const int Interaction = 9;
+
     // A board nailed across a doorway: kinematic, no gravity, a metre and a half up.
     private static World Doorway(out RigidBody board)
     {
@@ -14,7 +17,7 @@ public class RigidBodyTests
         using (w.BeginBuild())
         {
             Floor(w);
-            var o = Box(w, "Board", new Vector3(0f, 1.5f, 0f), new Vector3(1.2f, 0.15f, 0.05f), Layers.Interaction);
+            var o = Box(w, "Board", new Vector3(0f, 1.5f, 0f), new Vector3(1.2f, 0.15f, 0.05f), Interaction);
             board = o.AddComponent<RigidBody>();
             board.Mass = 2f;
             board.IsKinematic = true;
@@ -30,7 +33,7 @@ public class RigidBodyTests
         var w = Doorway(out var board);
         Run(w, 1f);
         Assert.Equal(new Vector3(0f, 1.5f, 0f), board.Object.Position);
-        Assert.True(w.Physics.Raycast(new Vector3(0f, 1.5f, -2f), Vector3.UnitZ, out var h, 3f, Layers.Mask(Layers.Interaction)));
+        Assert.True(w.Physics.Raycast(new Vector3(0f, 1.5f, -2f), Vector3.UnitZ, out var h, 3f, Layers.Mask(Interaction)));
         Assert.Same(board.Object, h.Object);
     }
 

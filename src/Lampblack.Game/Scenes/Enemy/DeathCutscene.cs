@@ -16,13 +16,78 @@ namespace Lampblack.Game.Scenes.Enemy;
 public static class DeathCutscene
 {
     public const float Length = 10f;
+    public const float SightingPanelAt = 3.4f;   // seconds into the cutscene
 
     public static void Build(World world, NPC_CONTROLLER npc)
     {
         var enemy = npc.Object;
         npc.DeadCamera = BuildDeadCamera(world, enemy);
         npc.CamBlood = BuildBlood(world);
-        npc.DEAD_Time_line = BuildTimeline(world);
+        npc.DEAD_Time_line = BuildTimeline(world, npc);
+        npc.CatchFade = BuildCatchCurtain(world);
+    }
+
+    private static SceneObject BuildSightingPanel(World world, SceneObject root, NPC_CONTROLLER npc)
+    {
+        var centre = new Vector2(0.5f, 0.5f);
+        var top = new Vector2(0.5f, 1f);
+        var bottom = new Vector2(0.5f, 0f);
+        var panelObject = InterfaceKit.FullScreen(world, "SightingPanel", root, new Color(0f, 0f, 0f, 0.55f), blocksPointer: false);
+        var card = InterfaceKit.Panel(world, "SightingCard", panelObject, centre, Vector2.Zero, new Vector2(1240f, 1040f),
+            new Color(0.035f, 0.032f, 0.036f, 0.96f), 18f);
+        card.GetComponent<UiImage>()!.RaycastTarget = false;
+        var panel = panelObject.AddComponent<SightingPanel>();
+        panel.Npc = npc;
+        InterfaceKit.Label(world, "SightingTitle", card, top, new Vector2(0f, -50f), new Vector2(1100f, 70f),
+            CaptionText.Get(CaptionText.FoundTitle), 52f, InterfaceKit.Ember);
+        var plan = world.Create("SightingPlan", card);
+        var planRect = plan.AddComponent<UiRect>();
+        planRect.AnchorMin = planRect.AnchorMax = centre;
+        planRect.AnchoredPosition = new Vector2(0f, 25f);
+        planRect.SizeDelta = new Vector2(1100f, 740f);
+        panel.Plan = plan;
+        for (int i = 0; i < Level.BuildingPlan.Rooms.Length; i++)
+        {
+            var room = Mark(world, plan, "SightingRoom" + i, new Vector2(100f, 100f), new Color(0.13f, 0.12f, 0.12f, 0.95f), 4f);
+            panel.Rooms.Add(room);
+            var name = InterfaceKit.Label(world, "SightingRoomName" + i, room.Object, centre, Vector2.Zero, new Vector2(240f, 40f), "", 24f,
+                InterfaceKit.Ash.WithAlpha(0.6f));
+            panel.RoomNames.Add(name);
+        }
+        for (int i = 0; i < SightingPanel.ConeDots * 2; i++)
+            panel.ConeEdgeDots.Add(Mark(world, plan, "SightingCone" + i, new Vector2(9f, 9f), new Color(0.75f, 0.2f, 0.15f, 0.7f), 4.5f, round: true));
+        for (int i = 0; i < SightingPanel.Dots; i++)
+            panel.LineDots.Add(Mark(world, plan, "SightingLine" + i, new Vector2(8f, 8f), new Color(0.85f, 0.75f, 0.55f, 0.85f), 4f, round: true));
+        panel.Her = Mark(world, plan, "SightingHer", new Vector2(30f, 30f), new Color(0.8f, 0.1f, 0.08f), 15f, round: true);
+        panel.You = Mark(world, plan, "SightingYou", new Vector2(30f, 30f), new Color(0.9f, 0.85f, 0.7f), 15f, round: true);
+        panel.HerLabel = InterfaceKit.Label(world, "SightingHerLabel", plan, centre, Vector2.Zero, new Vector2(160f, 40f),
+            CaptionText.Get(CaptionText.FoundHer), 30f, new Color(0.9f, 0.3f, 0.25f));
+        panel.YouLabel = InterfaceKit.Label(world, "SightingYouLabel", plan, centre, Vector2.Zero, new Vector2(160f, 40f),
+            CaptionText.Get(CaptionText.FoundYou), 30f, InterfaceKit.Ash);
+        panel.Sentence = InterfaceKit.Label(world, "SightingSentence", card, bottom, new Vector2(0f, 125f), new Vector2(1180f, 110f),
+            "", 40f, InterfaceKit.Ash);
+        InterfaceKit.Label(world, "SightingContinue", card, bottom, new Vector2(0f, 40f), new Vector2(1100f, 44f),
+            CaptionText.Get(CaptionText.FoundContinue), 28f, InterfaceKit.Ash.WithAlpha(0.7f));
+        panelObject.SetActive(false);
+        return panelObject;
+    }
+
+    private static UiRect Mark(World world, SceneObject parent, string name, Vector2 size, Color color, float corner, bool round = false)
+    {
+        var o = InterfaceKit.Panel(world, name, parent, new Vector2(0.5f, 0.5f), Vector2.Zero, size, color, corner);
+        var img = o.GetComponent<UiImage>()!;
+        img.RaycastTarget = false;
+        if (round) img.Sprite = "round";
+        return o.GetComponent<UiRect>()!;
+    }
+
+    private static SceneObject BuildCatchCurtain(World world)
+    {
+        var canvas = InterfaceKit.Canvas(world, "CatchCurtain", sortOrder: 42);
+        var black = InterfaceKit.FullScreen(world, "CatchBlack", canvas, new Color(0f, 0f, 0f, 0f), blocksPointer: false);
+        canvas.AddComponent<CatchCurtain>().Black = black.GetComponent<UiImage>();
+        canvas.SetActive(false);
+        return canvas;
     }
 
     // Just in front of her face, looking back into it, lit by a cold light nothing else casts.
@@ -65,7 +130,7 @@ public static class DeathCutscene
         return canvas;
     }
 
-    private static SceneObject BuildTimeline(World world)
+    private static SceneObject BuildTimeline(World world, NPC_CONTROLLER npc)
     {
         var root = InterfaceKit.Canvas(world, "DEAD_Time_line", sortOrder: 41);
         var cutscene = root.AddComponent<Cutscene>();
@@ -87,6 +152,11 @@ public static class DeathCutscene
         cutscene.AddActivation(2.6f, caption.Object, true);
         cutscene.AddOneShot(3f, voice, SoundLibrary.Get("heartbeat"), 0.9f);
         cutscene.AddOneShot(6f, voice, SoundLibrary.Get("whisper"), 0.7f);
+
+        // Once her face has been seen and the word read: how she found the player, till the respawn.
+        var panel = BuildSightingPanel(world, root, npc);
+        cutscene.AddActivation(0f, panel, false);
+        cutscene.AddActivation(SightingPanelAt, panel, true);
         root.SetActive(false);
         return root;
     }

@@ -78,4 +78,8 @@ public static class BuildingPlan
 
     public static readonly Color WarmBulb = new(1f, 0.72f, 0.42f);
     public static readonly Color Moonlight = new(0.45f, 0.55f, 0.8f);
+    public const float MoonlightIntensity = 0.12f;
+    // The night's floor of light in every room: a cold sky glow, a little of the street's lamps.
+    public static readonly Color NightAmbient = new(0.62f, 0.66f, 0.9f);
+    public const float NightAmbientIntensity = 0.17f;
 }

@@ -41,6 +41,7 @@ public static class ChapterTwo
         var torch = Props.Thing(g, "Flash_light", new Vector3(33f, Floor + 0.8f, 85.1f), story, 30f);
         Props.Part(g, torch, "Body", new Vector3(0f, 0.03f, 0f), new Vector3(0.05f, 0.05f, 0.22f), Finishes.Metal, Mesh.Cylinder);
         Props.Part(g, torch, "Head", new Vector3(0f, 0.035f, 0.12f), new Vector3(0.075f, 0.07f, 0.05f), Finishes.Rust with { Color = new Color(0.5f, 0.1f, 0.06f) }, Mesh.Cylinder);
+        MechanismLook.Glint(w, torch, new Vector3(0f, 0.07f, 0.14f));
         Props.Grip(torch, new Vector3(0.3f, 0.2f, 0.4f), new Vector3(0f, 0.05f, 0f));
         var button = rig.BuildFlashlightButton(w, ui.FlashlightButtonSlot);
         var a1 = ActionTemplate.Build<ACTION_1_P2>(w, "ACTION_1_P2", story);

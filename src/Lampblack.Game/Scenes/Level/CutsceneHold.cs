@@ -8,12 +8,12 @@ public sealed class CutsceneHold : Component
 {
     public List<Component> Held = new();
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         foreach (var c in Held) c.Enabled = false;
     }
 
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         foreach (var c in Held) c.Enabled = true;
     }

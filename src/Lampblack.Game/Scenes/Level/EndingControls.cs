@@ -10,7 +10,7 @@ public sealed class EndingControls : Component
 {
     public Cutscene? Cutscene;
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (Cutscene != null && Cutscene.IsPlaying && Controls.Down(World, GameAction.Skip)) Cutscene.Skip();
     }

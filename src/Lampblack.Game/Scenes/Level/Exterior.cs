@@ -30,6 +30,7 @@ public static class Exterior
         Trees(g, parent);
         g.Piece("Moon", parent, new Vector3(-70f, 75f, 160f), new Vector3(7f, 7f, 7f), Finishes.Moon, false, Mesh.Sphere);
         LevelLights.Moonlight(g.World, new Vector3(-70f, 75f, 160f), new Vector3(12f, Upper, 96f), parent);
+        LevelLights.NightGlow(g.World, parent);
     }
 
     private static void Front(LevelGeometry g, SceneObject parent)

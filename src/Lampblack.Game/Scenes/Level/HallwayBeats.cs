@@ -23,9 +23,11 @@ public static class HallwayBeats
         var story = c.Story;
         var b = c.Building;
 
-        // The flat's entrance door stands open; the episode slams it, the way out opens it.
+        // The flat's entrance door stands open; the episode slams it, the way out opens it. It is
+        // hung on the corner side, so the open leaf lies against the short wall and the switch on
+        // the other side of the doorway is in plain sight to someone coming in.
         var entrance = HingedLeaf.Build(w, "ApartmentDoor", MechanismPose.At(ApartmentDoor.X, Upper, ApartmentDoor.Z, -90f),
-            new Vector2(0.9f, 2.1f), 0.06f, MechanismLook.PaintedWood, -100f);
+            new Vector2(0.9f, 2.1f), 0.06f, MechanismLook.PaintedWood, 100f, hingeOnRight: true);
         entrance.Animator.Play("OPEN", -1, 1f);
         entrance.Leaf.Layer = LevelNavigation.MovingLayer;
 

@@ -32,11 +32,21 @@ public static class KitchenBeats
         action3.audioC_2 = SoundLibrary.DoorOpen;
         action3.ANIMATION_ACTION_DOOR = kitchenDoor.Animator;
         MechanismTemplate.Offer(kitchenDoor.Leaf, action3.Object);
+        kitchenDoor.Root.AddComponent<KnockedBackLine>().Dialogs = c.Dialogs;
 
         SwitchBuilder.Switch2(w, "SWITCH_2", MechanismPose.At(KitchenDoor.X - 0.11f, Upper + 1.25f, 100.3f, 90f), b.Light("Light_2"));
 
         var window = HingedLeaf.Build(w, "OKNO", MechanismPose.At(KitchenWindow.X, KitchenWindow.Bottom + 0.02f, KitchenWindow.Z, -90f),
             new Vector2(1.1f, 1.25f), 0.05f, new Material { Name = "window_sash", Color = new Color(0.62f, 0.6f, 0.54f), Texture = SurfaceTexture.Plaster }, 95f);
+        // The sash is a frame round its glass: the leaf itself is not drawn, so the window shut by
+        // the story is still a window and not a slab of plaster.
+        window.Leaf.GetComponent<MeshRenderer>()!.Enabled = false;
+        var sash = new Material { Name = "window_sash", Color = new Color(0.62f, 0.6f, 0.54f), Texture = SurfaceTexture.Plaster };
+        MechanismLook.Box(w, "SashLeft", window.Hinge, new Vector3(0.04f, 0.625f, 0f), new Vector3(0.08f, 1.25f, 0.05f), sash, collider: false);
+        MechanismLook.Box(w, "SashRight", window.Hinge, new Vector3(1.06f, 0.625f, 0f), new Vector3(0.08f, 1.25f, 0.05f), sash, collider: false);
+        MechanismLook.Box(w, "SashBottom", window.Hinge, new Vector3(0.55f, 0.04f, 0f), new Vector3(1.1f, 0.08f, 0.05f), sash, collider: false);
+        MechanismLook.Box(w, "SashTop", window.Hinge, new Vector3(0.55f, 1.21f, 0f), new Vector3(1.1f, 0.08f, 0.05f), sash, collider: false);
+        MechanismLook.Box(w, "SashBar", window.Hinge, new Vector3(0.55f, 0.625f, 0f), new Vector3(0.04f, 1.1f, 0.04f), sash, collider: false);
         var pane = w.Create("Pane", new Vector3(0.55f, 0.62f, 0f), window.Hinge);
         pane.LocalScale = new Vector3(0.95f, 1.1f, 0.01f);
         var paneR = pane.AddComponent<MeshRenderer>();
@@ -51,7 +61,7 @@ public static class KitchenBeats
         Props.Grip(phoneUse, new Vector3(0.4f, 0.3f, 0.4f));
         var face = FaceAtWindow(w, story);
 
-        var key3 = KeyBuilder.Key3(w, "KEY_3", MechanismPose.At(3.22f, KitchenWindow.Bottom + 0.02f, 100.35f, 70f), window.Animator, wind);
+        var key3 = KeyBuilder.Key3(w, "KEY_3", MechanismPose.At(3.1f, KitchenWindow.Bottom + 0.02f, 100.3f, 70f), window.Animator, wind);
         key3.Root.SetActive(false);
 
         // The light that stutters is the living room's: the one whose switch the beat fools.

@@ -36,6 +36,7 @@ public static class LevelCutscenes
         band.GetComponent<UiImage>()!.RaycastTarget = false;
         var caption = InterfaceKit.Label(world, name + "_Caption", band, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1700f, 210f), "", 44f, InterfaceKit.Ash);
         band.SetActive(captions);
+        Captions.SubtitlePresenter.For(world).AddBand(caption, band.GetComponent<UiImage>()!);
         root.SetActive(false);
         return new Rig(root, cutscene, camera, caption, canvas, sound);
     }

@@ -66,7 +66,19 @@ public static class LevelLights
         var light = obj.AddComponent<Light>();
         light.Kind = LightKind.Directional;
         light.Color = BuildingPlan.Moonlight;
-        light.Intensity = 0.12f;
+        light.Intensity = BuildingPlan.MoonlightIntensity;
+        return light;
+    }
+
+    /// The night's floor of light: enough that walls and door frames read in an unlit room at the
+    /// default brightness, little enough that a lit room still stands out.
+    public static Light NightGlow(World world, SceneObject parent)
+    {
+        var obj = world.Create("NightGlow", Vector3.Zero, parent);
+        var light = obj.AddComponent<Light>();
+        light.Kind = LightKind.Ambient;
+        light.Color = BuildingPlan.NightAmbient;
+        light.Intensity = BuildingPlan.NightAmbientIntensity;
         return light;
     }
 }

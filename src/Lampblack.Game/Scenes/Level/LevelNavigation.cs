@@ -20,9 +20,9 @@ public sealed class LevelNavigation : Component
 
     public static void Bake(World world) => world.Create("NavigationBake").AddComponent<LevelNavigation>();
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
-        int mask = Layers.DefaultMask & ~(1 << Layers.Interaction) & ~(1 << Layers.Inspection) & ~(1 << MovingLayer);
+        int mask = Layers.DefaultMask & ~(1 << GameLayers.Interaction) & ~(1 << GameLayers.Inspection) & ~(1 << MovingLayer);
         World.Navigation.Bake(Min, Max, World.Physics, CellSize, 0.3f, 1.8f, 0.4f, 45f, mask);
         LevelDoorways.Register(World);
         Log.Write($"Navigation baked: {World.Navigation.NodeCount} cells, {World.Navigation.Gates.Count} doors");

@@ -14,13 +14,13 @@ public sealed class ScreenFlicker : Component
 
     private float _t;
 
-    protected internal override void OnEnabled() => _t = 0f;
+    protected override void OnEnabled() => _t = 0f;
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         _t += Time.DeltaTime;
         float cut = MathF.Sin(_t * 2.3f) * MathF.Sin(_t * 0.7f + 1.3f);
-        float grain = 0.12f * MathF.Sin(_t * 31f) * MathF.Sin(_t * 17f);
+        float grain = World.Graphics.FlashLimit > 0f ? 0f : 0.12f * MathF.Sin(_t * 31f) * MathF.Sin(_t * 17f);
         float k = Math.Clamp(0.65f + 0.3f * cut + grain, 0.25f, 1.1f);
         if (Lamp != null) Lamp.Intensity = Intensity * k;
         if (Screen != null) Screen.Material.EmissionColor = Tint.Scaled(0.75f * k);

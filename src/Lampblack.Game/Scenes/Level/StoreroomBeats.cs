@@ -43,6 +43,7 @@ public static class StoreroomBeats
         cutCamera.SetActive(false);
 
         var diary = Props.Book(g, "DNEVNIK", new Vector3(12.6f, Upper + 0.5f, 104.0f), 15f, new Color(0.25f, 0.08f, 0.06f), story);
+        MechanismLook.Glint(w, diary, new Vector3(0.05f, 0.035f, 0.05f));
         var action11 = ActionTemplate.Build<Action_11>(w, "Action_11", story);
         var door2 = DoorBuilder.Door2(w, "Door_2", MechanismPose.At(StoreDoor.X, Upper, StoreDoor.Z, 180f), action11.Object);
         // The agent's beat holds the storeroom door open by a bool of its own.

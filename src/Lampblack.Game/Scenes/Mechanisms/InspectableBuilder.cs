@@ -51,7 +51,7 @@ public static class InspectableBuilder
 
     private static Inspection Finish(SceneObject root, Vector3 colliderSize, int descriptionID)
     {
-        root.Layer = Layers.Inspection;
+        root.Layer = GameLayers.Inspection;
         root.AddComponent<BoxCollider>().Size = colliderSize;
         var inspection = root.AddComponent<Inspection>();
         inspection.descriptionID = descriptionID;

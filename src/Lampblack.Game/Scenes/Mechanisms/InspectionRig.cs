@@ -34,7 +34,7 @@ public sealed record InspectionRig(PlayerInspectionController Controller, SceneO
 
         var controller = camera.AddComponent<PlayerInspectionController>();
         controller.maxDistance = 2f;
-        controller.INSPECTIONLayers = 1 << Layers.Inspection;
+        controller.INSPECTIONLayers = 1 << GameLayers.Inspection;
         controller.inspectButton = button;
         controller.inspectionButton = button.Object;
         controller.InspectPanel = panel;

@@ -23,12 +23,12 @@ public sealed record InteractionRig(P_INTERACTION Ray, PlayerInteractionControll
 
         var ray = camera.AddComponent<P_INTERACTION>();
         ray.maxDistance = 2f;
-        ray.interactableLayers = 1 << Layers.Interaction;
+        ray.interactableLayers = 1 << GameLayers.Interaction;
         ray.interactionButton = button.Object;
 
         var controller = camera.AddComponent<PlayerInteractionController>();
         controller.maxDistance = 2f;
-        controller.interactableLayers = 1 << Layers.Interaction;
+        controller.interactableLayers = 1 << GameLayers.Interaction;
         controller.interactButton = button;
         controller.interactionButton = button.Object;
         button.AddListener(controller.Interact);

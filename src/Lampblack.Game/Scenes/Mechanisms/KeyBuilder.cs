@@ -5,11 +5,12 @@ using Lampblack.Game.Story;
 using Lampblack.Platform.Animation;
 using Lampblack.Platform.Audio;
 using Lampblack.Platform.Physics;
+using Lampblack.Platform.Rendering;
 using Lampblack.Platform.Scene;
 
 namespace Lampblack.Game.Scenes.Mechanisms;
 
-/// Keys lying in the level: a small brass key with a generous collider, a pick-up sound of its
+/// Keys lying in the level: a brass key a hand long with a generous collider, a pick-up sound of its
 /// own, and the key component on its action template. The pose is where the key lies, in the world.
 public static class KeyBuilder
 {
@@ -74,10 +75,14 @@ public static class KeyBuilder
     {
         var key = world.Create(name, worldPose.Position);
         key.Rotation = worldPose.Rotation;
+        // A hand's width long: seen on a sill or a floor from two metres, and it catches the light.
         var brass = MechanismLook.Brass;
-        MechanismLook.Box(world, "Bow", key, new Vector3(-0.035f, 0.004f, 0f), new Vector3(0.03f, 0.006f, 0.03f), brass, collider: false);
-        MechanismLook.Box(world, "Blade", key, new Vector3(0.01f, 0.004f, 0f), new Vector3(0.06f, 0.005f, 0.008f), brass, collider: false);
-        MechanismLook.Box(world, "Bit", key, new Vector3(0.033f, 0.004f, 0.008f), new Vector3(0.012f, 0.005f, 0.012f), brass, collider: false);
+        brass.EmissionColor = new Color(0.78f, 0.62f, 0.30f).Scaled(0.12f);
+        brass.EnableKeyword("_EMISSION");
+        MechanismLook.Box(world, "Bow", key, new Vector3(-0.06f, 0.006f, 0f), new Vector3(0.05f, 0.01f, 0.05f), brass, collider: false);
+        MechanismLook.Box(world, "Blade", key, new Vector3(0.02f, 0.006f, 0f), new Vector3(0.11f, 0.008f, 0.014f), brass, collider: false);
+        MechanismLook.Box(world, "Bit", key, new Vector3(0.06f, 0.006f, 0.014f), new Vector3(0.02f, 0.008f, 0.02f), brass, collider: false);
+        MechanismLook.Glint(world, key, new Vector3(-0.06f, 0.012f, 0f));
         var c = key.AddComponent<BoxCollider>();
         c.Size = new Vector3(0.22f, 0.12f, 0.22f);
         c.Center = new Vector3(0f, 0.05f, 0f);

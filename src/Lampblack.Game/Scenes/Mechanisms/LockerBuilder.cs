@@ -21,6 +21,7 @@ public static class LockerBuilder
         var (door, body) = Cupboard(world, name, worldPose, size, 0f, halfDoor: true);
         var matches = world.Create("MATCHES", new Vector3(-size.X * 0.25f, 1.05f, 0.2f), body);
         MechanismLook.Box(world, "Box", matches, Vector3.Zero, new Vector3(0.11f, 0.03f, 0.07f), new Material { Name = "matchbox", Color = new Color(0.62f, 0.16f, 0.12f), Texture = SurfaceTexture.Paper }, collider: false);
+        MechanismLook.Glint(world, matches, new Vector3(0.03f, 0.017f, 0f));
         matches.AddComponent<Platform.Physics.BoxCollider>().Size = new Vector3(0.25f, 0.12f, 0.2f);
         var matchesIt = MechanismTemplate.Offer(matches, matchesAction, takeSound: SoundLibrary.TakeItem);
         matches.SetActive(false);
@@ -46,6 +47,7 @@ public static class LockerBuilder
         hammer.LocalRotation = Euler.ToRotation(0f, 70f, 0f);
         MechanismLook.Box(world, "Handle", hammer, new Vector3(0f, 0f, 0f), new Vector3(0.035f, 0.035f, 0.32f), MechanismLook.DarkWood, collider: false);
         MechanismLook.Box(world, "Head", hammer, new Vector3(0f, 0.0f, 0.16f), new Vector3(0.12f, 0.045f, 0.045f), MechanismLook.Steel, collider: false);
+        MechanismLook.Glint(world, hammer, new Vector3(0.04f, 0.024f, 0.16f));
         hammer.AddComponent<Platform.Physics.BoxCollider>().Size = new Vector3(0.2f, 0.12f, 0.4f);
         var hammerIt = MechanismTemplate.Offer(hammer, hammerAction, takeSound: SoundLibrary.TakeItem);
         hammer.SetActive(false);

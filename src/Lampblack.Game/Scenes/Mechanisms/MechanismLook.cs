@@ -28,6 +28,15 @@ public static class MechanismLook
     public static Material Paper => new() { Name = "paper", Color = new Color(0.86f, 0.83f, 0.74f), Texture = SurfaceTexture.Paper };
     public static Material Bulb => new() { Name = "bulb", Color = new Color(1f, 0.95f, 0.8f), EmissionColor = new Color(1f, 0.9f, 0.7f) };
 
+    /// A faint glint on a thing the player must take: a speck that still shows in a dark room and
+    /// flares when a match, a candle or the flashlight is near, so a small thing is found by its shine.
+    public static SceneObject Glint(World world, SceneObject parent, Vector3 localPosition, float size = 0.014f)
+    {
+        var m = new Material { Name = "glint", Color = new Color(1f, 0.95f, 0.82f), EmissionColor = new Color(1f, 0.9f, 0.7f).Scaled(0.55f) };
+        m.EnableKeyword("_EMISSION");
+        return Box(world, "Glint", parent, localPosition, new Vector3(size, size * 0.5f, size), m, collider: false);
+    }
+
     /// A visible box under a parent, at a local position, with its own collider when asked.
     public static SceneObject Box(World world, string name, SceneObject parent, Vector3 localPosition, Vector3 size, Material material, bool collider = true)
     {

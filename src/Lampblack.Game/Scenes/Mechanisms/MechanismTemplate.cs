@@ -19,7 +19,7 @@ public static class MechanismTemplate
     /// Puts an object on the interaction layer with an interactable that copies the template.
     public static Interactable Offer(SceneObject interactive, SceneObject? template, bool simple = true, SoundClip? takeSound = null, bool offered = true)
     {
-        interactive.Layer = offered ? Layers.Interaction : Layers.Default;
+        interactive.Layer = offered ? GameLayers.Interaction : Layers.Default;
         var it = interactive.AddComponent<Interactable>();
         it.Action_script = template;
         it.SimpleInteractable = simple;

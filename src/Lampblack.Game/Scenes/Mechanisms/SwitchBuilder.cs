@@ -118,6 +118,10 @@ public static class SwitchBuilder
         plate.Rotation = worldPose.Rotation;
         MechanismLook.Box(world, "Plate", plate, Vector3.Zero, new Vector3(0.08f, 0.12f, 0.015f), MechanismLook.Plastic, collider: false);
         MechanismLook.Box(world, "Rocker", plate, new Vector3(0f, 0f, -0.01f), new Vector3(0.03f, 0.05f, 0.01f), MechanismLook.Plastic, collider: false);
+        // The little neon lamp of an old switch: a speck that shows where the plate is in the dark.
+        var neon = new Material { Name = "switch_neon", Color = new Color(1f, 0.45f, 0.2f), EmissionColor = new Color(1f, 0.4f, 0.15f).Scaled(0.7f) };
+        neon.EnableKeyword("_EMISSION");
+        MechanismLook.Box(world, "Neon", plate, new Vector3(0f, -0.04f, -0.009f), new Vector3(0.008f, 0.008f, 0.006f), neon, collider: false);
         // A collider larger than the plate, so the switch is easy to find in the dark.
         plate.AddComponent<Platform.Physics.BoxCollider>().Size = new Vector3(0.2f, 0.25f, 0.08f);
         MechanismLook.Sound(plate, 12f);

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Lampblack.Game.Enemy;
+using Lampblack.Game.Scenes.Enemy;
+using Lampblack.Game.Scenes.Level;
+using Lampblack.Game.State;
+using Lampblack.Platform.Input;
+using Lampblack.Platform.Scene;
+
+namespace Lampblack.Game.Tests.Enemy;
+
+/// "How she found you" after a death in the shipped level.
+public sealed class SightingPanelTests
+{
+    // She stands in the hallway's south end looking north; the player appears up the hallway.
+    private static (HuntInTheFlat Hunt, SightingPanel Panel, float Caught) DieSeenFrom(float metres, string language = "ENG")
+    {
+        var hunt = new HuntInTheFlat();
+        LANG.Language = language;
+        var her = hunt.Her;
+        hunt.SendPlayerAway();
+        her.agent!.Warp(new Vector3(12.6f, BuildingPlan.Upper, 93.6f));
+        her.Object.Rotation = Euler.ToRotation(0f, 0f, 0f);
+        hunt.Sim.Step(2);
+        hunt.Mover.Warp(new Vector3(12.6f, BuildingPlan.Upper + 1f, 93.6f + metres));
+        int before = hunt.Deaths;
+        Assert.True(hunt.Sim.RunUntil(() => hunt.Deaths > before, 8f), "she did not take the player");
+        float caught = hunt.World.Time.SinceStart;
+        var panel = hunt.Sim.FindComponent<SightingPanel>()!;
+        return (hunt, panel, caught);
+    }
+
+    public static TheoryData<string, string> Sentences() => new()
+    {
+        { "ENG", "She saw you from the hallway, 4 m away." },
+        { "RUS", "Она увидела тебя из прихожей, за 4 м." },
+        { "CHINA", "她在走廊看见了你，距离4米。" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sentences))]
+    public void After_a_death_the_panel_shows_the_room_she_saw_from_and_how_far(string language, string sentence)
+    {
+        var (hunt, panel, caught) = DieSeenFrom(4f, language);
+        Assert.False(panel.Object.ActiveInHierarchy);
+        Assert.True(hunt.Sim.RunUntil(() => panel.Object.ActiveInHierarchy, 6f), "the panel never showed");
+        Assert.Equal(BuildingPlan.Hallway, panel.FromRoom);
+        Assert.Equal(sentence, panel.Shown);
+        Assert.True(hunt.Sim.IsOnScreen(sentence));
+        var seen = hunt.Her.Sighting!.Value;
+        Assert.InRange(seen.Distance, 3.5f, 4.5f);
+        // Her mark below the player's on the plan, north being up, and the line between them.
+        Assert.True(panel.Her!.AnchoredPosition.Y < panel.You!.AnchoredPosition.Y);
+        var mid = panel.LineDots[panel.LineDots.Count / 2].AnchoredPosition;
+        Assert.InRange(mid.Y, panel.Her.AnchoredPosition.Y, panel.You.AnchoredPosition.Y);
+
+        // It comes while the death still runs and goes before the respawn, which keeps its time.
+        Assert.True(hunt.World.Time.SinceStart - caught < 11.4f);
+        Assert.False(hunt.Player.ActiveSelf);
+        Assert.True(hunt.Sim.RunUntil(() => hunt.Player.ActiveSelf, 9f));
+        Assert.InRange(hunt.World.Time.SinceStart - caught, 11.3f, 11.5f);
+        Assert.False(panel.Object.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Any_key_puts_the_panel_away_and_the_death_runs_on_to_the_same_respawn()
+    {
+        var (hunt, panel, caught) = DieSeenFrom(3f);
+        Assert.True(hunt.Sim.RunUntil(() => panel.Object.ActiveInHierarchy, 6f));
+        hunt.Sim.Step();
+        hunt.Sim.Tap(Key.Space);
+        hunt.Sim.Step();
+        Assert.False(panel.Object.ActiveInHierarchy);
+        Assert.True(hunt.Her.DEAD_Time_line!.ActiveSelf);
+        Assert.True(hunt.Sim.RunUntil(() => hunt.Player.ActiveSelf, 9f));
+        Assert.InRange(hunt.World.Time.SinceStart - caught, 11.3f, 11.5f);
+    }
+
+    [Fact]
+    public void The_sentence_says_which_light_gave_the_player_away()
+    {
+        var s = new EnemySighting(new Vector3(5f, 11f, 92f), Vector3.UnitZ, new Vector3(5f, 10.4f, 99f), 0f, MatchLit: true, FlashlightOn: false);
+        LANG.Language = "ENG";
+        Assert.Equal("She saw you from the living room, 7 m away, while your match was lit.", SightingPanel.Describe(s, SightingPanel.RoomAt(s.Her - new Vector3(0f, 1.6f, 0f))));
+        Assert.Equal("She saw you from the dark, 7 m away, while your flashlight was on.", SightingPanel.Describe(s with { MatchLit = false, FlashlightOn = true }, null));
+    }
+}
