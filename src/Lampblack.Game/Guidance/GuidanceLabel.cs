@@ -9,7 +9,7 @@ public sealed class GuidanceLabel : Component
 {
     public int Text;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         var label = GetComponent<UiText>();
         if (label != null) label.Text = GuidanceText.Get(Text);

@@ -67,19 +67,19 @@ public sealed class GuidanceOverlay : Component
         _ => JournalPage.Closed,
     };
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         if (Inventory != null) Inventory.Taken += OnTaken;
         if (BriefingText != null) BriefingText.Text = Briefing();
         Refresh(force: true);
     }
 
-    protected internal override void OnRemoved()
+    protected override void OnRemoved()
     {
         if (Inventory != null) Inventory.Taken -= OnTaken;
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         bool held = ReadKey();
         if (_takenLeft > 0f)

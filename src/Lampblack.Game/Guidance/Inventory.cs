@@ -31,14 +31,14 @@ public sealed class Inventory : Component
         return Probe != null && rule.Dimmed != null && _states[IndexOf(item)] == ItemState.Carried && rule.Dimmed(Probe);
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         Probe = new StoryProbe(World);
         Watch(quiet: true);
         _started = true;
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (_started) Watch(quiet: false);
     }

@@ -30,7 +30,7 @@ public sealed class Journal : Component
     /// Goes up whenever anything the journal shows changes.
     public int Version { get; private set; }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         if (Dialogs != null) Dialogs.MessageShown += Record;
         World.FindComponents(_notes, includeInactive: true);
@@ -38,12 +38,12 @@ public sealed class Journal : Component
         Walk();
     }
 
-    protected internal override void OnRemoved()
+    protected override void OnRemoved()
     {
         if (Dialogs != null) Dialogs.MessageShown -= Record;
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         for (int i = 0; i < _notes.Count; i++)
         {
