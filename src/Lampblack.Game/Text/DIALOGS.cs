@@ -13,11 +13,20 @@ public sealed class DIALOGS : Component
     public UiText? dialogText;
     public UiText? dialogTextHINT;
 
-    public void sendMessagePlayerVoice(string? messText, float audioLength) =>
-        StartSequence(messagePlayerVoice(messText, audioLength));
+    /// Every message as it goes up, for the journal.
+    public event Action<MessageLine, string>? MessageShown;
 
-    public void sendMessagePlayerHINT(string? messText, float audioLength) =>
+    public void sendMessagePlayerVoice(string? messText, float audioLength)
+    {
+        MessageShown?.Invoke(MessageLine.Voice, messText ?? "");
+        StartSequence(messagePlayerVoice(messText, audioLength));
+    }
+
+    public void sendMessagePlayerHINT(string? messText, float audioLength)
+    {
+        MessageShown?.Invoke(MessageLine.Hint, messText ?? "");
         StartSequence(messagePlayerHINT(messText, audioLength));
+    }
 
     private IEnumerator<Wait> messagePlayerVoice(string? messText, float audioLength)
     {
