@@ -1,13 +1,9 @@
-using Lampblack.Game.State;
-
 namespace Lampblack.Game.Text;
 
 /// The texts of the sound captions and of the panel that tells how she found the player, in
 /// the game's three languages. Like the options' texts, a miss gives the English text.
 public static class CaptionText
 {
-    internal readonly record struct Entry(int Number, string Rus, string Eng, string China);
-
     public const int Footsteps = 201, Breathing = 202, Roar = 203, Scream = 204, DoorSlam = 205, DoorCreak = 206,
         Phone = 207, Glass = 208, Radio = 209, Knocking = 210, Whisper = 211, Wind = 212, Sting = 213, Television = 214,
         PowerDown = 215, Heartbeat = 216, Cough = 217, Walls = 218;
@@ -15,7 +11,7 @@ public static class CaptionText
         FoundYou = 235, FoundHer = 236;
     public const int FirstRoom = 240;   // 240..249 "from" each room in the building plan's order, 250 from nowhere known, 251..260 the rooms' names
 
-    internal static readonly Entry[] Entries =
+    internal static readonly SideText[] Entries =
     {
         new(201, "[Шаги]", "[Footsteps]", "[脚步声]"),
         new(202, "[Тяжёлое дыхание]", "[Heavy breathing]", "[沉重的呼吸声]"),
@@ -65,19 +61,8 @@ public static class CaptionText
         new(260, "Кладовка", "Storeroom", "储藏室"),
     };
 
-    public static string Get(int number)
-    {
-        foreach (var e in Entries)
-        {
-            if (e.Number != number) continue;
-            return LANG.Language switch { "RUS" => e.Rus, "CHINA" => e.China, _ => e.Eng };
-        }
-        return "";
-    }
+    public static string Get(int number) => SideText.Find(Entries, number);
 
     /// Every text of one language (the font's coverage and the subtitle layout are checked against them).
-    public static IEnumerable<string> All(string language)
-    {
-        foreach (var e in Entries) yield return language switch { "RUS" => e.Rus, "CHINA" => e.China, _ => e.Eng };
-    }
+    public static IEnumerable<string> All(string language) => SideText.All(Entries, language);
 }

@@ -4,9 +4,8 @@ namespace Lampblack.Game.Text;
 /// languages. A table of its own, numbered from 101, so the game's own table keeps its numbers.
 internal static class GuidanceTable
 {
-    internal readonly record struct Entry(int Number, string Rus, string Eng, string China);
 
-    internal static readonly Entry[] Entries =
+    internal static readonly SideText[] Entries =
     {
         // ---- the journal's labels
         new(101, "Журнал", "Journal", "日志"),

@@ -7,24 +7,18 @@ namespace Lampblack.Game.Text;
 /// chosen (a level opened on its own) it reads English.
 public static class GuidanceText
 {
-    private static readonly Dictionary<int, GuidanceTable.Entry> ByNumber = Index();
+    private static readonly Dictionary<int, SideText> ByNumber = Index();
 
     public static string Get(int number)
     {
-        if (!ByNumber.TryGetValue(number, out var e)) return "";
-        return LANG.Language switch
-        {
-            "RUS" => e.Rus,
-            "CHINA" => e.China,
-            _ => e.Eng,
-        };
+        return ByNumber.TryGetValue(number, out var e) ? e.In(LANG.Language) : "";
     }
 
     public static bool Has(int number) => ByNumber.ContainsKey(number);
 
-    private static Dictionary<int, GuidanceTable.Entry> Index()
+    private static Dictionary<int, SideText> Index()
     {
-        var d = new Dictionary<int, GuidanceTable.Entry>();
+        var d = new Dictionary<int, SideText>();
         foreach (var e in GuidanceTable.Entries) d.Add(e.Number, e);
         return d;
     }

@@ -1,5 +1,3 @@
-using Lampblack.Game.State;
-
 namespace Lampblack.Game.Text;
 
 /// The level's own short lines, in the game's three languages, kept apart from the game's text
@@ -7,29 +5,16 @@ namespace Lampblack.Game.Text;
 /// text, never the last one looked up.
 public static class LevelHintText
 {
-    internal readonly record struct Entry(int Number, string Rus, string Eng, string China);
-
     public const int KitchenKnockedBack = 201, QuitAsk = 202;
 
-    internal static readonly Entry[] Entries =
+    internal static readonly SideText[] Entries =
     {
         new(201, "Из-за двери постучали в ответ… Попробовать ещё раз.", "Something knocked back from behind the door… Try it again.", "门后有东西回敲了……再试一次。"),
         new(202, "Выйти из игры? Ещё раз", "Quit the game? Again", "退出游戏？再按一次"),
     };
 
-    public static string Get(int number)
-    {
-        foreach (var e in Entries)
-        {
-            if (e.Number != number) continue;
-            return LANG.Language switch { "RUS" => e.Rus, "CHINA" => e.China, _ => e.Eng };
-        }
-        return "";
-    }
+    public static string Get(int number) => SideText.Find(Entries, number);
 
-    /// Every text of one language (the font's coverage is checked against them).
-    public static IEnumerable<string> All(string language)
-    {
-        foreach (var e in Entries) yield return language switch { "RUS" => e.Rus, "CHINA" => e.China, _ => e.Eng };
-    }
+    /// Every text of one language (the font's coverage and the subtitle layout are checked against them).
+    public static IEnumerable<string> All(string language) => SideText.All(Entries, language);
 }

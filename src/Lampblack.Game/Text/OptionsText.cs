@@ -1,5 +1,3 @@
-using Lampblack.Game.State;
-
 namespace Lampblack.Game.Text;
 
 /// The texts of the Options and brightness screens, in the game's three languages. Kept apart
@@ -7,8 +5,6 @@ namespace Lampblack.Game.Text;
 /// miss here gives the English text, never the last one looked up.
 public static class OptionsText
 {
-    internal readonly record struct Entry(int Number, string Rus, string Eng, string China);
-
     public const int Options = 101, Display = 102, Controls = 103, Audio = 104, Accessibility = 105, Back = 106;
     public const int Brightness = 110, Calibrate = 111, FieldOfView = 112, ResolutionScale = 113, FullScreen = 114,
         FrameCap = 115, Uncapped = 116, On = 117, Off = 118;
@@ -22,7 +18,7 @@ public static class OptionsText
     public const int HighQualityCost = 190;
     public const int KeysHint = 165, PadHint = 166, KeyboardAndMouse = 170, Gamepad = 171;
 
-    internal static readonly Entry[] Entries =
+    internal static readonly SideText[] Entries =
     {
         new(101, "Параметры", "Options", "选项"),
         new(102, "Экран", "Display", "显示"),
@@ -86,19 +82,8 @@ public static class OptionsText
         new(190, "«Высокое»: ровнее края, но кадров примерно на треть меньше", "High: smoother edges, but about a third fewer frames", "高：边缘更平滑，但帧率约低三分之一"),
     };
 
-    public static string Get(int number)
-    {
-        foreach (var e in Entries)
-        {
-            if (e.Number != number) continue;
-            return LANG.Language switch { "RUS" => e.Rus, "CHINA" => e.China, _ => e.Eng };
-        }
-        return "";
-    }
+    public static string Get(int number) => SideText.Find(Entries, number);
 
-    /// Every text of one language (the font's coverage is checked against them).
-    public static IEnumerable<string> All(string language)
-    {
-        foreach (var e in Entries) yield return language switch { "RUS" => e.Rus, "CHINA" => e.China, _ => e.Eng };
-    }
+    /// Every text of one language (the font's coverage and the subtitle layout are checked against them).
+    public static IEnumerable<string> All(string language) => SideText.All(Entries, language);
 }
