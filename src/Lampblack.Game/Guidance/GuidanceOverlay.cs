@@ -1,8 +1,8 @@
 using System.Numerics;
 using System.Text;
+using Lampblack.Game.Options;
 using Lampblack.Game.State;
 using Lampblack.Game.Text;
-using Lampblack.Platform.Input;
 using Lampblack.Platform.Scene;
 using Lampblack.Platform.Ui;
 
@@ -19,12 +19,6 @@ public sealed class GuidanceOverlay : Component
     public const float TileStep = 176f;          // canvas units from one strip tile to the next
     public const float StripBelowHint = -180f;   // the strip's top edge while playing, from the top
     public const float StripOverPanel = -30f;    // and over the pause panel's card
-
-    // --- the journal key, a named action so a rebinding screen can change it
-    public const string ActionName = "JOURNAL";
-    public Key JournalKey = Key.Tab;
-    /// The pad's button for the same action, held or not (the level's builder gives it LB).
-    public Func<bool>? PadButtonHeld;
 
     // --- scene-set
     public Inventory? Inventory;
@@ -47,7 +41,7 @@ public sealed class GuidanceOverlay : Component
     public bool StripShown => Strip?.ActiveSelf == true;
 
     private int _requests;
-    private bool _padWasHeld;
+    private bool _wasHeld;
     private float _pressedAt = -1f;
     private float _takenLeft;
     private int _shownInventory = -1, _shownJournal = -1;
@@ -101,13 +95,12 @@ public sealed class GuidanceOverlay : Component
         Refresh(force: false);
     }
 
+    // The journal's key as the player bound it (Tab and the pad's LB as shipped).
     private bool ReadKey()
     {
-        var input = World.Input;
-        bool padHeld = PadButtonHeld?.Invoke() == true;
-        bool down = input.GetKeyDown(JournalKey) || (padHeld && !_padWasHeld);
-        bool up = input.GetKeyUp(JournalKey) || (!padHeld && _padWasHeld);
-        _padWasHeld = padHeld;
+        bool held = Controls.Held(World, GameAction.Journal);
+        bool down = held && !_wasHeld, up = !held && _wasHeld;
+        _wasHeld = held;
         float now = Time.SinceStart;
         if (down) _pressedAt = now;
         if (up && _pressedAt >= 0f)
@@ -115,7 +108,7 @@ public sealed class GuidanceOverlay : Component
             if (now - _pressedAt <= TapSeconds + 1e-4f) TurnPage();
             _pressedAt = -1f;
         }
-        return input.GetKey(JournalKey) || padHeld;
+        return held;
     }
 
     private void PlaceStrip(bool over)

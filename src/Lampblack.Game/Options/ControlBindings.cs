@@ -15,6 +15,7 @@ public sealed class ControlBindings
         new(Key.W), new(Key.S), new(Key.A), new(Key.D), new(Key.LeftShift),
         new(Key.E), new(Key.F), new(Key.G), new(Key.T), new(Key.L), new(Key.P), new(Key.Escape),
         ControlBinding.Mouse(0), ControlBinding.Mouse(1),
+        new(Key.Tab),
     };
 
     // The pad's buttons are not rebound; the sticks walk and look.
@@ -23,6 +24,7 @@ public sealed class ControlBindings
         null, null, null, null, GamepadButton.LeftStick,
         GamepadButton.A, GamepadButton.A, GamepadButton.X, GamepadButton.Y, GamepadButton.Back, GamepadButton.Start,
         GamepadButton.B, GamepadButton.RightTrigger, GamepadButton.B,
+        GamepadButton.LeftBumper,   // free while walking: the face buttons, Back and Start all have their work
     };
 
     private static readonly string[] PadNames =
@@ -77,6 +79,19 @@ public sealed class ControlBindings
     {
         _current[(int)action] = binding;
         Version++;
+    }
+
+    // Keys a player can reach from the walking keys, for an action whose own key is taken.
+    private static readonly Key[] SpareKeys = { Key.J, Key.K, Key.H, Key.N, Key.M, Key.U, Key.I, Key.O, Key.Y, Key.B };
+
+    /// A key no action holds.
+    public ControlBinding FreeKey()
+    {
+        foreach (var k in SpareKeys)
+            if (Holder(new ControlBinding(k)) == null) return new ControlBinding(k);
+        for (var k = Key.A; k < Key.Count; k++)
+            if (Holder(new ControlBinding(k)) == null) return new ControlBinding(k);
+        return default;
     }
 
     public void ResetToDefaults()

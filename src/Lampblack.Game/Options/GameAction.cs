@@ -5,4 +5,5 @@ public enum GameAction
 {
     WalkForward, WalkBack, WalkLeft, WalkRight, Run,
     Interact, InteractAlt, Match, Flashlight, Skip, Pause, KeypadBack, InspectTurn, InspectPutBack,
+    Journal,
 }

@@ -116,14 +116,24 @@ public sealed class GameOptions
             if (d.IsValid(v)) _values[i] = v;
             else _world.Log.Write(string.Format(CultureInfo.InvariantCulture, "Options: {0} = {1} is not allowed; using {2}", d.Key, v, d.Default));
         }
+        var stored = new bool[ControlBindings.Actions.Length];
         foreach (var a in ControlBindings.Actions)
         {
             string key = ControlBindings.StoreKey(a);
             if (!store.HasKey(key)) continue;
             float code = store.GetFloat(key);
-            if (ControlBinding.TryFromCode(code, out var b)) Bindings.SetLoaded(a, b);
+            if (ControlBinding.TryFromCode(code, out var b))
+            {
+                Bindings.SetLoaded(a, b);
+                stored[(int)a] = true;
+            }
             else _world.Log.Write(string.Format(CultureInfo.InvariantCulture, "Options: {0} = {1} is not a key; using {2}", key, code, ControlBindings.Default(a).Name));
         }
+        // A file written before an action existed may have given that action's key to another
+        // one: the player's choice stands and the newcomer takes a key nobody holds.
+        foreach (var a in ControlBindings.Actions)
+            if (!stored[(int)a] && Bindings.Holder(Bindings[a], a) is { } holder && stored[(int)holder])
+                Bindings.SetLoaded(a, Bindings.FreeKey());
         // The game always writes every key at once, so two actions on one key is a file edited
         // by hand: back to the keys the game ships with.
         foreach (var a in ControlBindings.Actions)

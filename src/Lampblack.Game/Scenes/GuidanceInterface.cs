@@ -42,8 +42,6 @@ public sealed class GuidanceInterface
         overlay.Inventory = inventory;
         overlay.Journal = journal;
         overlay.Pause = pause;
-        // A bumper is free while walking: the face buttons, Back and Start all have their work.
-        overlay.PadButtonHeld = () => world.Input.Pad.GetButton(GamepadButton.LeftBumper);
 
         BuildStrip(world, root, overlay);
         BuildTaken(world, root, overlay);

@@ -333,7 +333,7 @@ public sealed class OptionsScreen : Component
             {
                 var holder = _options.Bindings.Holder(c.Binding, c.Action);
                 Message.Text = string.Format(CultureInfo.InvariantCulture, OptionsText.Get(OptionsText.Taken), c.Binding.Name,
-                    holder == null ? "" : OptionsText.Get(OptionsText.FirstAction + (int)holder.Value));
+                    holder == null ? "" : OptionsText.Get(OptionsText.ActionLabel(holder.Value)));
             }
             else Message.Text = "";
         }

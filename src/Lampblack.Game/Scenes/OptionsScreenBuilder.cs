@@ -153,14 +153,14 @@ public static class OptionsScreenBuilder
     {
         var parent = screen.Pages[1];
         var rows = screen.Rows[1];
-        const float rowStep = 56f, width = 730f;
+        const float rowStep = 52f, width = 730f;
         InterfaceKit.Label(world, "OptionsKeysHeader", parent, TopCentre, new Vector2(-380f, -215f), new Vector2(width, 40f),
             OptionsText.Get(OptionsText.KeyboardAndMouse), 30f, InterfaceKit.Ash, TextAlign.Left);
         var actions = ControlBindings.Actions;
         int left = 8;   // walking, running and using on the left; the rest on the right
         for (int i = 0; i < actions.Length; i++)
         {
-            var plan = new RowPlan(OptionRowKind.Binding, OptionsText.FirstAction + (int)actions[i], Action: actions[i]);
+            var plan = new RowPlan(OptionRowKind.Binding, OptionsText.ActionLabel(actions[i]), Action: actions[i]);
             bool onLeft = i < left;
             float x = onLeft ? -380f : 380f;
             float y = 265f + rowStep * (onLeft ? i : i - left);
@@ -170,17 +170,17 @@ public static class OptionsScreenBuilder
         reset.Press = () => { GameOptions.For(world).ResetBindings(); screen.Refresh(); };
         rows.Insert(left, reset);   // the focus runs down the left column, then the right
 
-        float padTop = 265f + rowStep * (actions.Length - left) + 10f;
+        float padTop = 265f + rowStep * (actions.Length - left);
         InterfaceKit.Label(world, "OptionsPadHeader", parent, TopCentre, new Vector2(380f, -(padTop - 5f)), new Vector2(width, 40f),
             OptionsText.Get(OptionsText.Gamepad), 30f, InterfaceKit.Ash, TextAlign.Left);
         for (int i = 0; i < PadRows.Length; i++)
-            rows.Add(BuildRow(world, screen, parent, PadRows[i], 380f, padTop + 50f + rowStep * i, width, "Pad_" + i, binding: true));
+            rows.Add(BuildRow(world, screen, parent, PadRows[i], 380f, padTop + 44f + rowStep * i, width, "Pad_" + i, binding: true));
     }
 
     private static OptionRow BuildRow(World world, OptionsScreen screen, SceneObject parent, RowPlan plan, float x, float fromTop, float width,
         string name, bool binding = false, bool narrow = false)
     {
-        float height = binding ? 50f : 66f;
+        float height = binding ? 48f : 66f;
         float font = binding ? 28f : narrow ? 30f : 36f;
         var backdrop = InterfaceKit.Panel(world, name, parent, TopCentre, new Vector2(x, -fromTop), new Vector2(width, height), OptionsScreen.RowFace, 8f);
         var row = new OptionRow

@@ -12,11 +12,11 @@ internal static class GuidanceTable
         new(102, "Что было сказано", "What was said", "说过的话"),
         new(103, "Инструктаж", "Briefing", "任务简报"),
         new(104, "Записки", "Notes", "笔记"),
-        new(105, "[Tab] записки", "[Tab] notes", "[Tab] 笔记"),
-        new(106, "[Tab] закрыть", "[Tab] close", "[Tab] 关闭"),
+        new(105, "[{0}] записки", "[{0}] notes", "[{0}] 笔记"),
+        new(106, "[{0}] закрыть", "[{0}] close", "[{0}] 关闭"),
         new(107, "Пока ничего не прочитано", "Nothing read yet", "还没有读过任何东西"),
         new(108, "Пока тихо", "Nothing yet", "暂时还没有"),
-        new(109, "[Tab] журнал", "[Tab] journal", "[Tab] 日志"),
+        new(109, "[{0}] журнал", "[{0}] journal", "[{0}] 日志"),
         new(110, "Одна ночь в старом доме. Сыграйте ещё раз — с выключенным светом.", "A night in the building. Play it again with the lights off.", "老楼里的一夜。关上灯再玩一次。"),
 
         // ---- what the agent carries

@@ -1,3 +1,5 @@
+using Lampblack.Game.Options;
+
 namespace Lampblack.Game.Text;
 
 /// The texts of the Options and brightness screens, in the game's three languages. Kept apart
@@ -9,7 +11,6 @@ public static class OptionsText
     public const int Brightness = 110, Calibrate = 111, FieldOfView = 112, ResolutionScale = 113, FullScreen = 114,
         FrameCap = 115, Uncapped = 116, On = 117, Off = 118;
     public const int HeadBob = 120, Shake = 121, FovKick = 122, InvertY = 123, MouseSmoothing = 124;
-    public const int FirstAction = 130;   // 130..143 follow GameAction's order
     public const int Reset = 144, PressAKey = 145, Taken = 146, PadLookSpeed = 147, PadDeadZone = 148, PadCurve = 149;
     public const int Volume = 150, InterfaceSounds = 151;
     public const int CalibrateHow = 161, Done = 162, CalibrateKeys = 163;
@@ -17,6 +18,13 @@ public static class OptionsText
         ReduceFlashing = 185, FirstSubtitleSize = 186;   // 186..189 the four sizes
     public const int HighQualityCost = 190;
     public const int KeysHint = 165, PadHint = 166, KeyboardAndMouse = 170, Gamepad = 171;
+
+    // Each action's name on the Controls page, one number each. The journal came after the
+    // block was full, so it has the next free number.
+    private static readonly int[] ActionLabels = { 130, 131, 132, 133, 134, 135, 136, 137, 138, 139, 140, 141, 142, 143, 152 };
+
+    /// The text number of an action's name.
+    public static int ActionLabel(GameAction action) => ActionLabels[(int)action];
 
     internal static readonly SideText[] Entries =
     {
@@ -62,6 +70,7 @@ public static class OptionsText
         new(149, "Кривая отклика стика", "Stick response curve", "摇杆响应曲线"),
         new(150, "Громкость", "Volume", "音量"),
         new(151, "Звуки интерфейса", "Interface sounds", "界面音效"),
+        new(152, "Журнал и что при себе", "Journal and what I carry", "日志和随身物品"),
         new(161, "Двигайте ползунок, пока знак не станет едва заметен", "Move the slider until the sign is barely visible", "移动滑块，直到标志勉强可见"),
         new(162, "Готово", "Done", "完成"),
         new(163, "← → — яркость, Enter — готово", "← → brightness, Enter done", "← → 调整亮度，Enter 完成"),

@@ -168,7 +168,7 @@ public sealed class OptionsScreenTests : IDisposable
     {
         var (sim, ui) = InterfaceRig.Start(SettingsFile, "ENG");
         Assert.Equal("P", ui.PauseButton.KeyHint);
-        GameOptions.For(sim.World).Bind(GameAction.Pause, new ControlBinding(Key.Tab), swap: false);
+        GameOptions.For(sim.World).Bind(GameAction.Pause, new ControlBinding(Key.Tab), swap: true);   // Tab is the journal's: it takes P
         sim.Step();
         Assert.Equal("Tab", ui.PauseButton.KeyHint);
         sim.Tap(Key.Tab);
