@@ -24,8 +24,7 @@ public sealed class GuidanceOverlay : Component
     public Inventory? Inventory;
     public Journal? Journal;
     public PAUSE? Pause;
-    public SceneObject? Strip;
-    public SceneObject?[] Tiles = new SceneObject?[ItemRules.All.Length];     // by CarriedItem
+    public CarriedStrip? Carried;               // on the strip
     public UiText? StripHint;
     public SceneObject? TakenPanel;
     public UiText? TakenName;
@@ -37,6 +36,9 @@ public sealed class GuidanceOverlay : Component
     public SceneObject? NotesSheet;
     public UiText? NotesText;
 
+    public SceneObject? Strip => Carried?.Object;
+    public SceneObject?[] Tiles => Carried?.Tiles ?? Array.Empty<SceneObject?>();     // by CarriedItem
+
     public JournalPage Page { get; private set; }
     public bool StripShown => Strip?.ActiveSelf == true;
 
@@ -46,7 +48,6 @@ public sealed class GuidanceOverlay : Component
     private float _takenLeft;
     private int _shownInventory = -1, _shownJournal = -1;
     private readonly StringBuilder _sb = new();
-    private readonly List<UiImage> _images = new();
 
     // The heard lines that fit on the page; older ones are still in the journal.
     private const int HeardShown = 4;
@@ -133,45 +134,12 @@ public sealed class GuidanceOverlay : Component
         if (Inventory != null && (force || Inventory.Version != _shownInventory))
         {
             _shownInventory = Inventory.Version;
-            LayOutStrip();
+            Carried?.LayOut();
         }
         if (Journal != null && (force || Journal.Version != _shownJournal))
         {
             _shownJournal = Journal.Version;
             FillPages();
-        }
-    }
-
-    private void LayOutStrip()
-    {
-        var inv = Inventory!;
-        for (int i = 0; i < Tiles.Length; i++) Set(Tiles[i], false);
-        for (int slot = 0; slot < inv.Carried.Count; slot++)
-        {
-            var item = inv.Carried[slot];
-            var tile = Tiles[IndexOf(item)];
-            if (tile == null) continue;
-            tile.SetActive(true);
-            var r = tile.GetComponent<UiRect>();
-            if (r != null) r.AnchoredPosition = new Vector2(TileStep * 0.5f + slot * TileStep, r.AnchoredPosition.Y);
-            Dim(tile, inv.IsDimmed(item));
-        }
-        if (StripHint != null)
-        {
-            var r = StripHint.Object.GetComponent<UiRect>();
-            if (r != null) r.AnchoredPosition = new Vector2(inv.Carried.Count * TileStep + 12f, r.AnchoredPosition.Y);
-        }
-    }
-
-    // A thing carried but of no use for now (the dead flashlight) shows faded.
-    private void Dim(SceneObject tile, bool dimmed)
-    {
-        _images.Clear();
-        tile.GetComponentsInChildren(_images, includeInactive: true);
-        foreach (var image in _images)
-        {
-            bool face = image.Object == tile;
-            image.Color = image.Color.WithAlpha(dimmed ? 0.35f : face ? 0.88f : 1f);
         }
     }
 
@@ -221,9 +189,4 @@ public sealed class GuidanceOverlay : Component
         if (o != null && o.ActiveSelf != active) o.SetActive(active);
     }
 
-    private static int IndexOf(CarriedItem item)
-    {
-        for (int i = 0; i < ItemRules.All.Length; i++) if (ItemRules.All[i].Item == item) return i;
-        return 0;
-    }
 }

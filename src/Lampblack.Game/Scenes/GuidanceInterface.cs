@@ -2,7 +2,6 @@ using System.Numerics;
 using Lampblack.Game.Guidance;
 using Lampblack.Game.State;
 using Lampblack.Game.Text;
-using Lampblack.Platform.Input;
 using Lampblack.Platform.Rendering;
 using Lampblack.Platform.Scene;
 using Lampblack.Platform.Ui;
@@ -26,7 +25,7 @@ public sealed class GuidanceInterface
     private static readonly Color TileFace = new(0.10f, 0.09f, 0.09f, 0.88f);
     private static readonly Color Dim = new(0.55f, 0.52f, 0.48f);
 
-    public static GuidanceInterface Build(World world, SceneObject canvas, DIALOGS dialogs, PAUSE pause)
+    public static GuidanceInterface Build(World world, SceneObject canvas, DIALOGS dialogs, PAUSE pause, OptionsScreen? options = null)
     {
         // Outside the canvas, like the message lines: hiding the interface for a cutscene must
         // not stop it watching the story.
@@ -43,7 +42,8 @@ public sealed class GuidanceInterface
         overlay.Journal = journal;
         overlay.Pause = pause;
 
-        BuildStrip(world, root, overlay);
+        BuildStrip(world, root, overlay, inventory);
+        if (options?.Screen != null) BuildStripOverOptions(world, options, inventory);
         BuildTaken(world, root, overlay);
         BuildJournal(world, root, overlay);
         BuildNotes(world, root, overlay);
@@ -51,25 +51,54 @@ public sealed class GuidanceInterface
         return new GuidanceInterface { Inventory = inventory, Journal = journal, Overlay = overlay };
     }
 
-    private static void BuildStrip(World world, SceneObject root, GuidanceOverlay overlay)
+    private static void BuildStrip(World world, SceneObject root, GuidanceOverlay overlay, Inventory inventory)
     {
         var strip = world.Create("CarriedStrip", root);
         InterfaceKit.Place(strip, TopLeft, new Vector2(190f, -180f), new Vector2(1600f, 180f), TopLeft);
+        var carried = strip.AddComponent<CarriedStrip>();
+        carried.Inventory = inventory;
+        carried.First = new Vector2(GuidanceOverlay.TileStep * 0.5f, -58f);
+        Tiles(world, strip, carried, 116f, 1f, 172f, 24f);
+        carried.Hint = Fixed(world, "StripHint", strip, TopLeft, new Vector2(12f, -58f), new Vector2(360f, 50f), 109, 30f, InterfaceKit.Ash,
+            TextAlign.Left, new Vector2(0f, 0.5f));
+        overlay.StripHint = carried.Hint;
+        strip.SetActive(false);
+        overlay.Carried = carried;
+    }
+
+    // The Options screen covers the view with its card: there what the agent carries runs down
+    // the margins either side of it, left first. The strip is part of the screen, so it goes
+    // with it (and is not over the brightness calibration).
+    public const float MarginTileStep = 150f;
+
+    private static void BuildStripOverOptions(World world, OptionsScreen options, Inventory inventory)
+    {
+        var strip = world.Create("CarriedStripOverOptions", options.Screen!);
+        UiRect.Stretch(strip);
+        var carried = strip.AddComponent<CarriedStrip>();
+        carried.Inventory = inventory;
+        carried.FollowsItself = true;
+        float margin = (UiCanvas.ReferenceWidth - OptionsScreenBuilder.CardSize.X) * 0.5f;
+        carried.First = new Vector2(margin * 0.5f, -(OptionsScreenBuilder.CardTop + 50f));
+        carried.Step = new Vector2(0f, -MarginTileStep);
+        carried.PerLine = (int)((OptionsScreenBuilder.CardSize.Y - 40f) / MarginTileStep);
+        carried.LineStep = new Vector2(UiCanvas.ReferenceWidth - margin, 0f);
+        Tiles(world, strip, carried, 88f, 0.72f, margin - 12f, 20f);
+    }
+
+    private static void Tiles(World world, SceneObject strip, CarriedStrip carried, float side, float iconScale, float nameWidth, float nameSize)
+    {
         for (int i = 0; i < ItemRules.All.Length; i++)
         {
             var rule = ItemRules.All[i];
-            var tile = InterfaceKit.Panel(world, "Carried_" + rule.Item, strip, TopLeft, new Vector2(88f, -58f), new Vector2(116f, 116f), TileFace, 14f);
+            var tile = InterfaceKit.Panel(world, "Carried_" + rule.Item, strip, TopLeft, carried.First, new Vector2(side, side), TileFace, side * 0.12f);
             tile.GetComponent<UiImage>()!.RaycastTarget = false;
-            GuidanceIcons.Build(world, tile, rule.Item, 1f);
-            Fixed(world, "Name", tile, new Vector2(0.5f, 0f), new Vector2(0f, -36f), new Vector2(172f, 64f), rule.NameText, 24f,
-                InterfaceKit.Ash, TextAlign.Top);
+            GuidanceIcons.Build(world, tile, rule.Item, iconScale);
+            Fixed(world, "Name", tile, new Vector2(0.5f, 0f), new Vector2(0f, -nameSize * 1.5f), new Vector2(nameWidth, nameSize * 2.7f), rule.NameText,
+                nameSize, InterfaceKit.Ash, TextAlign.Top);
             tile.SetActive(false);
-            overlay.Tiles[i] = tile;
+            carried.Tiles[i] = tile;
         }
-        overlay.StripHint = Fixed(world, "StripHint", strip, TopLeft, new Vector2(12f, -58f), new Vector2(360f, 50f), 109, 30f, InterfaceKit.Ash,
-            TextAlign.Left, new Vector2(0f, 0.5f));
-        strip.SetActive(false);
-        overlay.Strip = strip;
     }
 
     private static void BuildTaken(World world, SceneObject root, GuidanceOverlay overlay)

@@ -68,7 +68,7 @@ public sealed class LevelInterface
         // The volume may have been changed on the Options screen; the panel shows it as it is.
         options.Closed += () => pause.SoundSlider?.SetValueWithoutNotify(world.Audio.ListenerVolume);
         canvas.AddComponent<Options.BindingHints>().Exclude = options.Object;
-        GuidanceInterface.Build(world, canvas, dialogs, pause);
+        GuidanceInterface.Build(world, canvas, dialogs, pause, options);
 
         return new LevelInterface
         {

@@ -15,6 +15,11 @@ public static class OptionsScreenBuilder
 {
     public const int SortOrder = 1100;   // over an advertisement: the first-run calibration comes before the menu
 
+    // The card, on the 1920×1080 canvas: its size and its top edge's distance from the top.
+    public static readonly Vector2 CardSize = new(1560f, 960f);
+    private const float CardRise = 20f;
+    public static float CardTop => (UiCanvas.ReferenceHeight - CardSize.Y) * 0.5f - CardRise;
+
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 TopCentre = new(0.5f, 1f);
     private static readonly Vector2 BottomCentre = new(0.5f, 0f);
@@ -82,7 +87,7 @@ public static class OptionsScreenBuilder
         screen.Screen = screenObject;
         UiRect.Stretch(screenObject);
         InterfaceKit.FullScreen(world, "OptionsBackdrop", screenObject, InterfaceKit.Soot.WithAlpha(0.85f));
-        var card = InterfaceKit.Panel(world, "OptionsCard", screenObject, Centre, new Vector2(0f, 20f), new Vector2(1560f, 960f),
+        var card = InterfaceKit.Panel(world, "OptionsCard", screenObject, Centre, new Vector2(0f, CardRise), CardSize,
             new(0.035f, 0.032f, 0.036f, 1f), 18f);
         InterfaceKit.Label(world, "OptionsTitle", card, TopCentre, new Vector2(0f, -60f), new Vector2(1400f, 80f),
             OptionsText.Get(OptionsText.Options), 60f, InterfaceKit.Ember);

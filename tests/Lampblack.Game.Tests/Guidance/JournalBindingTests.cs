@@ -131,6 +131,57 @@ public sealed class JournalBindingTests : IDisposable
         Assert.DoesNotContain(sim.Log.Lines, l => l.StartsWith("Options:", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void What_the_agent_carries_shows_beside_the_options_card_while_the_options_are_open()
+    {
+        var sim = new GameSimulation(null, SettingsFile);
+        LANG.Language = "ENG";
+        GeneralSettings.THEDOOR_2 = 1;
+        GeneralSettings.isMATCHES_inventory = true;
+        GeneralSettings.isMOLOTOK_inventory = true;
+        sim.Load("MAIN_SCENE");
+        sim.Step(2);
+        var strip = sim.Get("CarriedStripOverOptions").GetComponent<CarriedStrip>()!;
+        Assert.False(strip.Object.ActiveInHierarchy);
+
+        sim.Tap(Key.P);
+        Assert.True(sim.Click("OptionsButton"));
+        sim.Step();
+        var carried = new[] { CarriedItem.TableKey, CarriedItem.Matches, CarriedItem.Hammer };
+        var card = sim.Get("OptionsCard").GetComponent<UiRect>()!.CanvasRect;
+        var shown = new List<RectF>();
+        for (int i = 0; i < ItemRules.All.Length; i++)
+        {
+            var tile = strip.Tiles[i]!;
+            Assert.Equal(carried.Contains(ItemRules.All[i].Item), tile.ActiveInHierarchy);
+            if (!tile.ActiveInHierarchy) continue;
+            var r = tile.GetComponent<UiRect>()!.CanvasRect;
+            var name = tile.GetComponentInChildren<UiText>()!.Object.GetComponent<UiRect>()!.CanvasRect;
+            foreach (var part in new[] { r, name })
+            {
+                Assert.True(part.X >= 0f && part.Y >= 0f && part.X + part.Width <= UiCanvas.ReferenceWidth && part.Y + part.Height <= UiCanvas.ReferenceHeight, $"{tile.Name} {part}");
+                Assert.False(Overlap(part, card), $"{tile.Name} {part} over the card {card}");
+                foreach (var other in shown) Assert.False(Overlap(part, other), $"{tile.Name} {part} over {other}");
+            }
+            shown.Add(r);
+            shown.Add(name);
+        }
+        // In the order taken, down the left margin.
+        var ys = carried.Select(c => strip.Tiles[Array.FindIndex(ItemRules.All, r => r.Item == c)]!.GetComponent<UiRect>()!.CanvasRect.Y).ToArray();
+        Assert.Equal(ys.OrderByDescending(y => y), ys);     // the canvas counts up from the bottom
+        Assert.True(sim.IsOnScreen("Box of matches"), string.Join(" / ", sim.TextOnScreen()));
+
+        // Not over the brightness calibration, and gone with the screen.
+        sim.FindComponent<OptionsScreen>()!.OpenCalibration();
+        sim.Step();
+        Assert.False(strip.Object.ActiveInHierarchy);
+        sim.FindComponent<OptionsScreen>()!.FinishCalibration();
+        sim.Step();
+        Assert.True(strip.Object.ActiveInHierarchy);
+        sim.Tap(Key.Escape);
+        Assert.False(strip.Object.ActiveInHierarchy);
+    }
+
     private static bool Overlap(RectF a, RectF b) =>
         a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 }
