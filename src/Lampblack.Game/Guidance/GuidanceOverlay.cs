@@ -19,6 +19,7 @@ public sealed class GuidanceOverlay : Component
     public const float TileStep = 176f;          // canvas units from one strip tile to the next
     public const float StripBelowHint = -180f;   // the strip's top edge while playing, from the top
     public const float StripOverPanel = -30f;    // and over the pause panel's card
+    public const float ClearOfHint = 12f;        // kept free under the hint line's box, which grows with its text
 
     // --- scene-set
     public Inventory? Inventory;
@@ -26,6 +27,7 @@ public sealed class GuidanceOverlay : Component
     public PAUSE? Pause;
     public CarriedStrip? Carried;               // on the strip
     public UiText? StripHint;
+    public UiRect? HintBox;                     // the hint line's box: the strip and the name keep below it
     public SceneObject? TakenPanel;
     public UiText? TakenName;
     public SceneObject?[] TakenIcons = new SceneObject?[ItemRules.All.Length];
@@ -87,7 +89,12 @@ public sealed class GuidanceOverlay : Component
         bool over = (Pause != null && Pause.isPaused) || _requests > 0;
         bool strip = held || Page != JournalPage.Closed || over;
         Set(Strip, strip);
-        if (strip) PlaceStrip(over);
+        float top = TopBelowHint();
+        if (strip) PlaceStrip(over, top);
+        float down = top + StripBelowHint;
+        Lower(TakenPanel, down);
+        Lower(JournalSheet, down);
+        Lower(NotesSheet, down);
         Set(JournalSheet, Page == JournalPage.Journal && !over);
         Set(NotesSheet, Page == JournalPage.Notes && !over);
         if (StripHint != null) Set(StripHint.Object, Page == JournalPage.Closed);
@@ -112,11 +119,36 @@ public sealed class GuidanceOverlay : Component
         return held;
     }
 
-    private void PlaceStrip(bool over)
+    /// How far down from the top the strip and a new thing's name begin: under the hint line's
+    /// box while it is up (two lines of large text reach further down than one).
+    public float TopBelowHint()
+    {
+        float top = -StripBelowHint;
+        if (HintBox != null && HintBox.Object.ActiveInHierarchy)
+        {
+            var r = HintBox.CanvasRect;
+            top = MathF.Max(top, UiCanvas.ReferenceHeight - r.Y + ClearOfHint);
+        }
+        return top;
+    }
+
+    private void PlaceStrip(bool over, float top)
     {
         var r = Strip?.GetComponent<UiRect>();
         if (r == null) return;
-        float y = over ? StripOverPanel : StripBelowHint;
+        float y = over ? StripOverPanel : -top;
+        if (r.AnchoredPosition.Y != y) r.AnchoredPosition = new Vector2(r.AnchoredPosition.X, y);
+    }
+
+    // The name and the pages go down with the strip, from where they were built.
+    private readonly Dictionary<SceneObject, float> _builtAt = new();
+
+    private void Lower(SceneObject? o, float down)
+    {
+        var r = o?.GetComponent<UiRect>();
+        if (r == null) return;
+        if (!_builtAt.TryGetValue(o!, out float built)) _builtAt[o!] = built = r.AnchoredPosition.Y;
+        float y = built - down;
         if (r.AnchoredPosition.Y != y) r.AnchoredPosition = new Vector2(r.AnchoredPosition.X, y);
     }
 

@@ -41,6 +41,7 @@ public sealed class GuidanceInterface
         overlay.Inventory = inventory;
         overlay.Journal = journal;
         overlay.Pause = pause;
+        overlay.HintBox = dialogs.DialogPanelHINT?.GetComponent<UiRect>();
 
         BuildStrip(world, root, overlay, inventory);
         if (options?.Screen != null) BuildStripOverOptions(world, options, inventory);
