@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lampblack.Game.Mechanisms;
 using Lampblack.Platform.Physics;
 using Lampblack.Platform.Rendering;
 using Lampblack.Platform.Scene;
@@ -29,12 +30,16 @@ public static class MechanismLook
     public static Material Bulb => new() { Name = "bulb", Color = new Color(1f, 0.95f, 0.8f), EmissionColor = new Color(1f, 0.9f, 0.7f) };
 
     /// A faint glint on a thing the player must take: a speck that still shows in a dark room and
-    /// flares when a match, a candle or the flashlight is near, so a small thing is found by its shine.
+    /// flares when the light of a match, a candle or the flashlight reaches it, so a small thing
+    /// is found by its shine.
     public static SceneObject Glint(World world, SceneObject parent, Vector3 localPosition, float size = 0.014f)
     {
-        var m = new Material { Name = "glint", Color = new Color(1f, 0.95f, 0.82f), EmissionColor = new Color(1f, 0.9f, 0.7f).Scaled(0.55f) };
+        var glow = new Color(1f, 0.9f, 0.7f);
+        var m = new Material { Name = "glint", Color = new Color(1f, 0.95f, 0.82f), EmissionColor = glow.Scaled(GlintShine.Faint) };
         m.EnableKeyword("_EMISSION");
-        return Box(world, "Glint", parent, localPosition, new Vector3(size, size * 0.5f, size), m, collider: false);
+        var speck = Box(world, "Glint", parent, localPosition, new Vector3(size, size * 0.5f, size), m, collider: false);
+        speck.AddComponent<GlintShine>().Glow = glow;
+        return speck;
     }
 
     /// A visible box under a parent, at a local position, with its own collider when asked.
