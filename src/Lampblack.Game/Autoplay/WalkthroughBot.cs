@@ -95,7 +95,10 @@ public sealed class WalkthroughBot
             case Scenes.GameScenes.Language: LanguageScreen(); break;
             case Scenes.GameScenes.Menu: MenuScreen(); break;
             case Scenes.GameScenes.Loading: if (Every(0.5f)) Tap(Key.Space); break;
-            case Scenes.GameScenes.Main: Level(); break;
+            case Scenes.GameScenes.Main:
+                if (_stopClock >= 0f && _o.LookAtWhileStopping != null) LookWhileStopping(_o.LookAtWhileStopping);
+                else Level();
+                break;
             case Scenes.Level.EndingScene.Name: _sawEnding = true; break;
         }
     }
@@ -442,6 +445,17 @@ public sealed class WalkthroughBot
         var her = _w.Find("LINDA", false);
         if (her == null) { StandStill(); return; }
         Steer(her.Position);
+    }
+
+    private void LookWhileStopping(string name)
+    {
+        StandStill();
+        var eye = Eye;
+        var thing = _w.Find(name, false);
+        if (eye == null || thing == null || !PlayerActive) return;
+        var at = thing.GetComponentInChildren<Mechanisms.GlintShine>()?.Object.Position ?? thing.Position;
+        var d = at - eye.Position;
+        Turn(YawTo(eye.Position, at), MathF.Atan2(-d.Y, new Vector2(d.X, d.Z).Length()) * Euler.RadToDeg);
     }
 
     private void LookBeat(Beat beat)

@@ -18,13 +18,19 @@ public sealed class WalkthroughOptions
     // (as if it had finished), so a host that saves its last frame shows that moment.
     public string? StopAt;
     public float StopAfter;
+    // And while it waits to stop, the player stands and turns to look at this object (a thing
+    // to take, seen from where the story has brought the player when it comes into sight).
+    public string? LookAtWhileStopping;
 
     /// A host without flags of its own for these reads them from the environment:
     /// LAMPBLACK_AUTOPLAY_DIE=1 dies once on the way, LAMPBLACK_AUTOPLAY_STOP_AT is the stop
-    /// point, written "beat name" or "beat name@seconds".
+    /// point, written "beat name" or "beat name@seconds", and LAMPBLACK_AUTOPLAY_LOOK_AT the
+    /// object to look at while waiting there.
     public WalkthroughOptions WithStopFromEnvironment()
     {
         if (Environment.GetEnvironmentVariable("LAMPBLACK_AUTOPLAY_DIE") == "1") DieOnce = true;
+        var look = Environment.GetEnvironmentVariable("LAMPBLACK_AUTOPLAY_LOOK_AT");
+        if (!string.IsNullOrWhiteSpace(look) && LookAtWhileStopping == null) LookAtWhileStopping = look;
         var v = Environment.GetEnvironmentVariable("LAMPBLACK_AUTOPLAY_STOP_AT");
         if (string.IsNullOrWhiteSpace(v) || StopAt != null) return this;
         int at = v.LastIndexOf('@');

@@ -49,4 +49,19 @@ public sealed class WalkthroughTests
             Assert.True(System.Numerics.Vector3.Distance(respawnedAt!.Value, new System.Numerics.Vector3(11.7065f, 10.4f, 95.1f)) < 0.6f, $"respawned at {respawnedAt}");
         }
     }
+
+    // For a picture of a thing as it comes into sight: the walk stops after a beat, the player
+    // standing where the story brought him and turned to the thing.
+    [Fact]
+    public void Stopping_after_a_beat_the_player_turns_to_look_at_the_named_thing()
+    {
+        var (bot, sim) = Play(new WalkthroughOptions { StopAt = "the episode is over", StopAfter = 0.8f, LookAtWhileStopping = "KEY_1", GiveUpAfter = 300f });
+        Assert.True(bot.Finished, Story(bot, sim));
+        Assert.DoesNotContain("key 1 from the niche", bot.Reached);
+        var view = sim.Get("PL_VIEW");
+        var glint = sim.Get("KEY_1").GetComponentInChildren<Lampblack.Game.Mechanisms.GlintShine>()!.Object;
+        var toward = System.Numerics.Vector3.Normalize(glint.Position - view.Position);
+        float off = MathF.Acos(Math.Clamp(System.Numerics.Vector3.Dot(toward, view.Forward), -1f, 1f)) * 180f / MathF.PI;
+        Assert.True(off < 3f, $"the view is {off}° off the key");
+    }
 }
