@@ -25,7 +25,10 @@ public sealed class GuidanceInterface
     private static readonly Color TileFace = new(0.10f, 0.09f, 0.09f, 0.88f);
     private static readonly Color Dim = new(0.55f, 0.52f, 0.48f);
 
-    public static GuidanceInterface Build(World world, SceneObject canvas, DIALOGS dialogs, PAUSE pause, OptionsScreen? options = null)
+    /// `pages`, when given, holds the journal's pages (a place on the canvas under the message
+    /// lines); else they go with the rest.
+    public static GuidanceInterface Build(World world, SceneObject canvas, DIALOGS dialogs, PAUSE pause, OptionsScreen? options = null,
+        SceneObject? pages = null)
     {
         // Outside the canvas, like the message lines: hiding the interface for a cutscene must
         // not stop it watching the story.
@@ -46,8 +49,8 @@ public sealed class GuidanceInterface
         BuildStrip(world, root, overlay, inventory);
         if (options?.Screen != null) BuildStripOverOptions(world, options, inventory);
         BuildTaken(world, root, overlay);
-        BuildJournal(world, root, overlay);
-        BuildNotes(world, root, overlay);
+        BuildJournal(world, pages ?? root, overlay);
+        BuildNotes(world, pages ?? root, overlay);
 
         return new GuidanceInterface { Inventory = inventory, Journal = journal, Overlay = overlay };
     }

@@ -60,6 +60,10 @@ public sealed class LevelInterface
         matches.SetActive(false);
 
         var info = BuildInfoPanel(world, canvas);
+        // The journal's pages go under the message lines: what is said while a page is open
+        // stays readable over it.
+        var pages = world.Create("GuidancePages", canvas);
+        UiRect.Stretch(pages);
         var dialogs = BuildMessageLines(world, canvas);
         var captions = BuildSoundCaptions(world, canvas);
         var (pause, quality, pauseButton, optionsButton) = BuildPause(world, canvas);
@@ -68,7 +72,7 @@ public sealed class LevelInterface
         // The volume may have been changed on the Options screen; the panel shows it as it is.
         options.Closed += () => pause.SoundSlider?.SetValueWithoutNotify(world.Audio.ListenerVolume);
         canvas.AddComponent<Options.BindingHints>().Exclude = options.Object;
-        GuidanceInterface.Build(world, canvas, dialogs, pause, options);
+        GuidanceInterface.Build(world, canvas, dialogs, pause, options, pages);
 
         return new LevelInterface
         {

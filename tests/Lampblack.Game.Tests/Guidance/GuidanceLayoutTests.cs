@@ -81,6 +81,33 @@ public sealed class GuidanceLayoutTests
         }
     }
 
+    // The interface is drawn depth first: what comes later is on top.
+    private static List<string> DrawOrder(Platform.Scene.SceneObject root)
+    {
+        var order = new List<string>();
+        void Walk(Platform.Scene.SceneObject o)
+        {
+            order.Add(o.Name);
+            foreach (var c in o.Children) Walk(c);
+        }
+        Walk(root);
+        return order;
+    }
+
+    [Fact]
+    public void A_line_said_while_a_journal_page_is_open_is_drawn_over_the_page_and_the_strip_over_the_pause_panel()
+    {
+        var (sim, _) = InterfaceRig.Start(language: "ENG");
+        var order = DrawOrder(sim.Get("LevelCanvas"));
+        foreach (var name in new[] { "DialogPanel", "DialogPanelHINT", "JournalSheet", "NotesSheet", "CarriedStrip", "TakenPanel", "PausePanel" })
+            Assert.Contains(name, order);
+        foreach (var line in new[] { "DialogPanel", "DialogPanelHINT" })
+            foreach (var page in new[] { "JournalSheet", "NotesSheet" })
+                Assert.True(order.IndexOf(line) > order.IndexOf(page), $"{line} under {page}");
+        foreach (var mine in new[] { "CarriedStrip", "TakenPanel" })
+            Assert.True(order.IndexOf(mine) > order.IndexOf("PausePanel"), $"{mine} under the pause panel");
+    }
+
     private static bool Overlap(RectF a, RectF b) =>
         a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 }
