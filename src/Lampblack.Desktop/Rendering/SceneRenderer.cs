@@ -210,7 +210,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawBaked(BakedDraw d)
     {
-        Look(_lights.For(d.Min, d.Max, 0f), d.Material);
+        Look(_lights.For(d.Min, d.Max, 0f), d.Material, d.Material.Emits ? d.Material.EmissionColor : Lampblack.Platform.Rendering.Color.Black);
         Raylib.DrawMesh(d.Mesh, _material, Matrix4x4.Identity);
         LastDrawCalls++;
     }
@@ -218,18 +218,18 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void DrawMovingLit(MeshRenderer r, float radius)
     {
         var centre = Handedness.ToRaylib(r.Object.Position);
-        Look(_lights.For(centre - new Vector3(radius), centre + new Vector3(radius), LightUniforms.MovingSlack), r.Material);
+        Look(_lights.For(centre - new Vector3(radius), centre + new Vector3(radius), LightUniforms.MovingSlack), r.Material, r.Object.World.Rendering.EmissionOf(r));
         DrawMoving(r, _material);
     }
 
-    private void Look(LitProgram p, Lampblack.Platform.Rendering.Material m)
+    private void Look(LitProgram p, Lampblack.Platform.Rendering.Material m, Lampblack.Platform.Rendering.Color glow)
     {
         _material.Shader = p.Shader;
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
         map->Texture = _textures[Math.Clamp((int)m.Texture, 0, _textures.Length - 1)];
         var c = m.Color;
         map->Color = new RlColor(Ui.FontSet.ToByte(c.R), Ui.FontSet.ToByte(c.G), Ui.FontSet.ToByte(c.B), Ui.FontSet.ToByte(c.A));
-        var emission = m.Emits ? m.EmissionColor.Rgb : Vector3.Zero;
+        var emission = glow.Rgb;
         Raylib.SetShaderValue(p.Shader, p.Emission, emission, ShaderUniformDataType.Vec3);
     }
 
