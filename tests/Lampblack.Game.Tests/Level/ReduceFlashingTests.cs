@@ -1,3 +1,4 @@
+using Lampblack.Game.Mechanisms;
 using Lampblack.Game.Options;
 using Lampblack.Platform.Rendering;
 using Lampblack.Platform.Scene;
