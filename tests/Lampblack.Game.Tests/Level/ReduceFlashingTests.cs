@@ -75,6 +75,8 @@ public sealed class ReduceFlashingTests
         var light = lightObject.GetComponent<Light>()!;
         var glow = GlowOf(p, e);
         var scene = p.World.Rendering;
+        // As the host has it: the level's still geometry baked, the rest handed over one by one.
+        scene.BuildStaticBatch();
         Start(p, e);
         var lights = new List<Frame>();
         var glows = new List<Frame>();
