@@ -117,6 +117,22 @@ public sealed class OptionsScreenTests : IDisposable
         Assert.False(GameOptions.For(sim.World).IsOn(OptionKeys.InvertY));
     }
 
+    // On the keyboard alone: down the first column and on into the second, Enter switches.
+    [Fact]
+    public void The_keys_reach_the_reading_column_of_the_accessibility_page()
+    {
+        var (sim, _) = PausedWithOptions();
+        sim.Click("OptionsTab3");
+        var o = GameOptions.For(sim.World);
+        for (int i = 0; i < 10; i++) sim.Tap(Key.Down);
+        sim.Tap(Key.Enter);
+        Assert.True(o.IsOn(OptionKeys.ReduceFlashing));
+        sim.Tap(Key.Up);
+        sim.Tap(Key.Up);
+        sim.Tap(Key.Enter);
+        Assert.True(o.IsOn(OptionKeys.Captions));
+    }
+
     // The reading column as a player sets it: subtitles off, the largest size, a lighter box,
     // sound captions, story mode, reduce flashing. All of it is there after a restart, and in
     // effect from the first frame of the next run.
