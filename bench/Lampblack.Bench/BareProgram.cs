@@ -164,7 +164,8 @@ public sealed unsafe class BareProgram : IDisposable
         {
             var s = _shaders[p];
             Set(p, "viewPos", lights.Eye);
-            Set(p, "ambient", LightUniforms.Ambient);
+            // The scene's own night glow, as the game lights it.
+            Set(p, "ambient", lights.AmbientColor);
             Set(p, "moonDir", lights.MoonDirection);
             Set(p, "moonColor", lights.MoonColor);
             Set(p, "fogColor", LightUniforms.FogColor);

@@ -25,8 +25,10 @@ public static class ShaderSources
         }
         """;
 
-    /// The light counts compiled; a draw takes the smallest that holds its lights.
-    public static readonly int[] LightVariants = { 0, 1, 2, 4, 8, 16 };
+    /// The light counts compiled; a draw takes the smallest that holds its lights. Every count
+    /// up to eight has its own: a dark light in a padded slot costs as much to shade as a lit
+    /// one, and most draws get between one and seven.
+    public static readonly int[] LightVariants = { 0, 1, 2, 3, 4, 5, 6, 7, 8, 12, 16 };
 
     public static string LitFragment(int lights) => "#version 330\n#define NUM_LIGHTS " + lights + "\n" + """
         in vec3 fragPos;
