@@ -17,7 +17,7 @@ internal static class GuidanceTable
         new(107, "Пока ничего не прочитано", "Nothing read yet", "还没有读过任何东西"),
         new(108, "Пока тихо", "Nothing yet", "暂时还没有"),
         new(109, "[Tab] журнал", "[Tab] journal", "[Tab] 日志"),
-        new(110, "Одна ночь в старом доме. Сыграйте ещё раз — с выключенным светом.", "A night in the building. Play it again with the lights off.", "老楼里的一夜。关上灯再玩一次。"),
+        new(110, "Одна ночь в старом доме. Играть лучше с выключенным светом.", "A night in the building. Best played with the lights off.", "老楼里的一夜。最好关上灯玩。"),
 
         // ---- what the agent carries
         new(121, "Ключ с полки в прихожей", "Key from the hallway shelf", "走廊架子上的钥匙"),
