@@ -15,8 +15,8 @@ namespace Lampblack.Bench;
 /// are), then every frame replays it with plain raylib calls, setting every uniform of every
 /// draw. The same method: the level cut by place, each draw with the lights that reach it and
 /// the smallest variant, depth first for everything opaque (the level's in its few depth-only
-/// meshes), culled to the view. Naive: the
-/// level baked per look, every moving object, one pass with all the lights.
+/// meshes), culled to the view, submitted by the game's own MeshSubmit. Naive: the
+/// level baked per look, every moving object, one pass with all the lights, each with DrawMesh.
 public sealed unsafe class BareProgram : IDisposable
 {
     private sealed class Item
@@ -49,6 +49,8 @@ public sealed unsafe class BareProgram : IDisposable
     private readonly MeshCache _meshes = new();
     private readonly List<List<RlMesh>> _ownMeshes = new();
     private readonly PostProcess _post = new(null);
+    // The same method submits its draws as the game does; the naive program with DrawMesh.
+    private readonly MeshSubmit _submit = new();
     private readonly Camera3D _camera;
     private readonly float _near, _far;
 
@@ -164,7 +166,8 @@ public sealed unsafe class BareProgram : IDisposable
         {
             var s = _shaders[p];
             Set(p, "viewPos", lights.Eye);
-            Set(p, "ambient", LightUniforms.Ambient);
+            // The scene's own night glow, as the game lights it.
+            Set(p, "ambient", lights.AmbientColor);
             Set(p, "moonDir", lights.MoonDirection);
             Set(p, "moonColor", lights.MoonColor);
             Set(p, "fogColor", LightUniforms.FogColor);
@@ -236,16 +239,21 @@ public sealed unsafe class BareProgram : IDisposable
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.ColorMask(false, false, false, false);
-            foreach (var m in _level.DepthOnly) { Raylib.DrawMesh(m, _depthMaterial, Matrix4x4.Identity); Draws++; }
-            foreach (var item in _opaque) if (item.Moving) Draw(item, _depthMaterial);
-            Rlgl.DrawRenderBatchActive();
+            _submit.Begin();
+            foreach (var m in _level.DepthOnly) { _submit.Draw(m, _depth, 0, RlColor.White, Matrix4x4.Identity); Draws++; }
+            foreach (var item in _opaque) if (item.Moving) Draw(item, _depthMaterial, depth: true);
+            _submit.End();
             Rlgl.ColorMask(true, true, true, true);
         }
+        if (_sameMethod) _submit.Begin();
         foreach (var item in _opaque) DrawLit(item);
+        if (_sameMethod) _submit.End();
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthMask();
+        if (_sameMethod) _submit.Begin();
         foreach (var item in _transparent) DrawLit(item);
+        if (_sameMethod) _submit.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Raylib.EndBlendMode();
@@ -276,13 +284,19 @@ public sealed unsafe class BareProgram : IDisposable
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
         map->Texture = item.Texture;
         map->Color = item.Color;
-        Draw(item, _material);
+        Draw(item, _material, depth: false);
     }
 
-    private void Draw(Item item, RlMaterial material)
+    private void Draw(Item item, RlMaterial material, bool depth)
     {
         if (item.Mirrored) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableBackfaceCulling(); }
-        foreach (var m in item.Meshes) { Raylib.DrawMesh(m, material, item.Transform); Draws++; }
+        foreach (var m in item.Meshes)
+        {
+            if (!_sameMethod) Raylib.DrawMesh(m, material, item.Transform);
+            else if (depth) _submit.Draw(m, _depth, 0, RlColor.White, item.Transform);
+            else _submit.Draw(m, material.Shader, item.Texture.Id, item.Color, item.Transform);
+            Draws++;
+        }
         if (item.Mirrored) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableBackfaceCulling(); }
     }
 

@@ -7,7 +7,7 @@ namespace Lampblack.Game;
 public static class HouseAdvert
 {
     public const string Title = "LAMPBLACK";
-    public const string Line = "A night in the building. Play it again with the lights off.";
+    public const string Line = "A night in the building. Best played with the lights off.";
 
     public static void Fill(World world)
     {

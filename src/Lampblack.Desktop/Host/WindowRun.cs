@@ -28,6 +28,7 @@ public sealed class WindowRun
     private readonly IFrameDriver? _driver;
     private readonly StartupTimes _startup;
     private readonly FontSet _fonts;
+    private readonly FontTextMeasure _measure;
     private readonly UiRenderer _ui;
     private readonly SceneRenderer _renderer;
     private readonly AudioOutput _audio;
@@ -68,6 +69,9 @@ public sealed class WindowRun
         startup.FontsLoaded();
         if (_fonts.IsFallback) _world.Log.Write("Font: the game's font was not found; texts other than Latin will not show");
         _ui = new UiRenderer(_fonts);
+        _measure = new FontTextMeasure(_fonts);
+        _measure.WindowIs(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _world.Ui.TextMeasure = _measure;
         _renderer = new SceneRenderer();
         startup.RendererReady();
         _audio = new AudioOutput(_world.Log);
@@ -130,6 +134,7 @@ public sealed class WindowRun
         FrameInput.Feed(_world, _events, dt, _driver, _replay != null, _recorder, _tap, _launcher.Crash?.Trail);
 
         long t0 = Stopwatch.GetTimestamp();
+        _measure.WindowIs(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _world.Tick(dt);
         _launcher.AfterFrame();
         long t1 = Stopwatch.GetTimestamp();
@@ -185,6 +190,7 @@ public sealed class WindowRun
         _launcher.SaveSettings();
         _audio.Dispose();
         _renderer.Dispose();
+        if (ReferenceEquals(_world.Ui.TextMeasure, _measure)) _world.Ui.TextMeasure = null;
         _fonts.Dispose();
         Raylib.CloseWindow();
     }

@@ -69,7 +69,7 @@ public sealed class LightUniforms : IDisposable
         for (int i = 0; i < lights.Count; i++)
         {
             var l = lights[i];
-            var color = l.Color.Rgb * l.Intensity;
+            var color = l.Color.Rgb * world.Rendering.IntensityOf(l);
             if (l.Kind == LightKind.Ambient)
             {
                 _ambient += color;

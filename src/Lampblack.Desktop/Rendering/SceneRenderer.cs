@@ -3,7 +3,6 @@ using Lampblack.Platform.Rendering;
 using Lampblack.Platform.Scene;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
-using RlMaterial = Raylib_cs.Material;
 
 namespace Lampblack.Desktop.Rendering;
 
@@ -11,16 +10,15 @@ namespace Lampblack.Desktop.Rendering;
 /// first and then lit, transparent things last, particles; each draw lit by the lights that
 /// reach it of the K that matter most, the moonlight and a faint ambient glow, in fog,
 /// tone-mapped. A building at night: mostly dark.
-public sealed unsafe class SceneRenderer : IDisposable
+public sealed class SceneRenderer : IDisposable
 {
     private readonly Texture2D[] _textures;
-    private RlMaterial _material;
-    private RlMaterial _depthMaterial;
     private readonly Shader _depth;
     private readonly BakedLevel _level = new();
     private readonly MeshCache _meshes = new();
     private readonly LightUniforms _lights = new();
     private readonly ParticleRenderer _particles = new();
+    private readonly MeshSubmit _submit = new();
     private PostProcess? _post;
     private readonly List<BakedDraw> _visibleOpaque = new(), _visibleTransparent = new();
     private readonly List<(MeshRenderer Renderer, float Radius)> _opaque = new();
@@ -57,10 +55,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Parallel.For(0, kinds.Length, i => pixels[i] = SurfacePatterns.Generate(kinds[i]));
         _textures = new Texture2D[kinds.Length];
         for (int i = 0; i < kinds.Length; i++) _textures[(int)kinds[i]] = MakeTexture(pixels[i]);
-        _material = Raylib.LoadMaterialDefault();
         _depth = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.DepthFragment);
-        _depthMaterial = Raylib.LoadMaterialDefault();
-        _depthMaterial.Shader = _depth;
         // The light-count variants are compiled with the first view of a level (and when a
         // quality level that needs more is chosen).
     }
@@ -183,16 +178,19 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(false, false, false, false);
-        foreach (var m in _level.DepthOnly) { Raylib.DrawMesh(m, _depthMaterial, Matrix4x4.Identity); LastDrawCalls++; }
-        foreach (var (r, _) in _opaque) DrawMoving(r, _depthMaterial);
-        Rlgl.DrawRenderBatchActive();
+        _submit.Begin();
+        foreach (var m in _level.DepthOnly) { _submit.Draw(m, _depth, 0, RlColor.White, Matrix4x4.Identity); LastDrawCalls++; }
+        foreach (var (r, _) in _opaque) DrawMoving(r, _depth, 0, RlColor.White);
+        _submit.End();
         Rlgl.ColorMask(true, true, true, true);
     }
 
     private void OpaquePass()
     {
+        _submit.Begin();
         foreach (var d in _visibleOpaque) DrawBaked(d);
         foreach (var (r, radius) in _opaque) DrawMovingLit(r, radius);
+        _submit.End();
     }
 
     /// Glass and the like, far to near, without writing depth.
@@ -201,39 +199,42 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthMask();
+        _submit.Begin();
         foreach (var d in _visibleTransparent) DrawBaked(d);
         foreach (var (_, r, radius) in _transparent) DrawMovingLit(r, radius);
-        Rlgl.DrawRenderBatchActive();
+        _submit.End();
         Rlgl.EnableDepthMask();
         Raylib.EndBlendMode();
     }
 
     private void DrawBaked(BakedDraw d)
     {
-        Look(_lights.For(d.Min, d.Max, 0f), d.Material);
-        Raylib.DrawMesh(d.Mesh, _material, Matrix4x4.Identity);
+        var p = _lights.For(d.Min, d.Max, 0f);
+        var (texture, colour) = Look(p, d.Material, d.Material.Emits ? d.Material.EmissionColor : Lampblack.Platform.Rendering.Color.Black);
+        _submit.Draw(d.Mesh, p.Shader, texture, colour, Matrix4x4.Identity);
         LastDrawCalls++;
     }
 
     private void DrawMovingLit(MeshRenderer r, float radius)
     {
         var centre = Handedness.ToRaylib(r.Object.Position);
-        Look(_lights.For(centre - new Vector3(radius), centre + new Vector3(radius), LightUniforms.MovingSlack), r.Material);
-        DrawMoving(r, _material);
+        var p = _lights.For(centre - new Vector3(radius), centre + new Vector3(radius), LightUniforms.MovingSlack);
+        var (texture, colour) = Look(p, r.Material, r.Object.World.Rendering.EmissionOf(r));
+        DrawMoving(r, p.Shader, texture, colour);
     }
 
-    private void Look(LitProgram p, Lampblack.Platform.Rendering.Material m)
+    /// Sets the glow on the look's program (as the flash limit lets it show); gives the look's
+    /// texture and colour for the draw.
+    private (uint Texture, RlColor Colour) Look(LitProgram p, Lampblack.Platform.Rendering.Material m, Lampblack.Platform.Rendering.Color glow)
     {
-        _material.Shader = p.Shader;
-        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
-        map->Texture = _textures[Math.Clamp((int)m.Texture, 0, _textures.Length - 1)];
-        var c = m.Color;
-        map->Color = new RlColor(Ui.FontSet.ToByte(c.R), Ui.FontSet.ToByte(c.G), Ui.FontSet.ToByte(c.B), Ui.FontSet.ToByte(c.A));
-        var emission = m.Emits ? m.EmissionColor.Rgb : Vector3.Zero;
+        var emission = glow.Rgb;
         Raylib.SetShaderValue(p.Shader, p.Emission, emission, ShaderUniformDataType.Vec3);
+        var c = m.Color;
+        return (_textures[Math.Clamp((int)m.Texture, 0, _textures.Length - 1)].Id,
+                new RlColor(Ui.FontSet.ToByte(c.R), Ui.FontSet.ToByte(c.G), Ui.FontSet.ToByte(c.B), Ui.FontSet.ToByte(c.A)));
     }
 
-    private void DrawMoving(MeshRenderer r, RlMaterial material)
+    private void DrawMoving(MeshRenderer r, Shader shader, uint texture, RlColor colour)
     {
         var meshes = _meshes.For(r);
         if (meshes.Count == 0) return;
@@ -241,9 +242,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         var transform = Handedness.ToRaylibTransform(m);
         // A mirrored object turns its triangles inside out; draw it from both sides.
         bool mirrored = m.GetDeterminant() < 0f;
-        if (mirrored) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableBackfaceCulling(); }
-        foreach (var mesh in meshes) { Raylib.DrawMesh(mesh, material, transform); LastDrawCalls++; }
-        if (mirrored) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableBackfaceCulling(); }
+        if (mirrored) Rlgl.DisableBackfaceCulling();
+        foreach (var mesh in meshes) { _submit.Draw(mesh, shader, texture, colour, transform); LastDrawCalls++; }
+        if (mirrored) Rlgl.EnableBackfaceCulling();
     }
 
     private static byte Encode(float linear) => Ui.FontSet.ToByte(MathF.Pow(Math.Clamp(linear, 0f, 1f), 1f / 2.2f));
@@ -263,11 +264,5 @@ public sealed unsafe class SceneRenderer : IDisposable
         _post?.Dispose();
         foreach (var t in _textures) Raylib.UnloadTexture(t);
         Raylib.UnloadShader(_depth);
-        // The two materials' shaders and textures are let go above and by their programs;
-        // what each still holds of its own is its list of maps.
-        Raylib.MemFree(_material.Maps);
-        _material.Maps = null;
-        Raylib.MemFree(_depthMaterial.Maps);
-        _depthMaterial.Maps = null;
     }
 }

@@ -25,8 +25,10 @@ public static class ShaderSources
         }
         """;
 
-    /// The light counts compiled; a draw takes the smallest that holds its lights.
-    public static readonly int[] LightVariants = { 0, 1, 2, 4, 8, 16 };
+    /// The light counts compiled; a draw takes the smallest that holds its lights. Every count
+    /// up to eight has its own: a dark light in a padded slot costs as much to shade as a lit
+    /// one, and most draws get between one and seven.
+    public static readonly int[] LightVariants = { 0, 1, 2, 3, 4, 5, 6, 7, 8, 12, 16 };
 
     public static string LitFragment(int lights) => "#version 330\n#define NUM_LIGHTS " + lights + "\n" + """
         in vec3 fragPos;
@@ -156,10 +158,14 @@ public static class ShaderSources
             vec3 col = texture(texture0, uv).rgb;
             if (smoothEdges != 0)
             {
-                vec3 nw = textureOffset(texture0, uv, ivec2(-1, 1)).rgb;
-                vec3 ne = textureOffset(texture0, uv, ivec2(1, 1)).rgb;
-                vec3 sw = textureOffset(texture0, uv, ivec2(-1, -1)).rgb;
-                vec3 se = textureOffset(texture0, uv, ivec2(1, -1)).rgb;
+                // The neighbours are whole texels: fetched, not filtered, which a software
+                // renderer does at a fraction of the cost.
+                ivec2 at = ivec2(uv / texel);
+                ivec2 last = textureSize(texture0, 0) - 1;
+                vec3 nw = texelFetch(texture0, clamp(at + ivec2(-1, 1), ivec2(0), last), 0).rgb;
+                vec3 ne = texelFetch(texture0, clamp(at + ivec2(1, 1), ivec2(0), last), 0).rgb;
+                vec3 sw = texelFetch(texture0, clamp(at + ivec2(-1, -1), ivec2(0), last), 0).rgb;
+                vec3 se = texelFetch(texture0, clamp(at + ivec2(1, -1), ivec2(0), last), 0).rgb;
                 float lNw = luma(nw), lNe = luma(ne), lSw = luma(sw), lSe = luma(se), lM = luma(col);
                 float lMin = min(lM, min(min(lNw, lNe), min(lSw, lSe)));
                 float lMax = max(lM, max(max(lNw, lNe), max(lSw, lSe)));

@@ -38,6 +38,8 @@ public sealed class SoundCaptions : Component
     private AudioMixer? _mixer;
     private Camera? _eye;
     private int _version = -1;
+    private ITextMeasure? _measure;     // what the boxes were last sized by
+    private int _measured = -1;
 
     /// The captions now up, oldest first.
     public IReadOnlyList<Caption> Shown => _shown;
@@ -158,8 +160,12 @@ public sealed class SoundCaptions : Component
         var options = GameOptions.For(World);
         float size = SubtitleLayout.SizeOf(options.Get(OptionKeys.SubtitleSize));
         float bg = options.Get(OptionKeys.SubtitleBackground);
-        bool restyle = _version != options.Version;
+        var measure = World.Ui.TextMeasure;
+        int measured = measure?.Generation ?? -1;
+        bool restyle = _version != options.Version || _measure != measure || _measured != measured;
         _version = options.Version;
+        _measure = measure;
+        _measured = measured;
         for (int i = 0; i < Slots.Count; i++)
         {
             var label = Slots[i];
@@ -186,7 +192,7 @@ public sealed class SoundCaptions : Component
                 label.FontSize = size;
                 if (box?.GetComponent<UiRect>() is { } rect)
                 {
-                    var (w, h) = SubtitleLayout.Box(text, size);
+                    var (w, h) = SubtitleLayout.Box(text, size, measure);
                     rect.SizeDelta = new Vector2(w, h);
                     rect.AnchoredPosition = new Vector2(0f, FirstSlotY + i * (h + 10f));
                     if (label.GetComponent<UiRect>() is { } lr) lr.SizeDelta = new Vector2(w, h);

@@ -1,11 +1,13 @@
 using System.Text;
+using Lampblack.Platform.Ui;
 
 namespace Lampblack.Game.Captions;
 
 /// How a line of speech is broken for reading: about forty characters a line (a Chinese
 /// character counts as two), never more than two lines at once; a longer text is read as
-/// pages, one after the other. Widths are in canvas units at a text size, measured on the
-/// game's font generously, so that the box is never narrower than the words.
+/// pages, one after the other. Widths are in canvas units at a text size: the host's own
+/// measure of its font where there is one, else estimated on the game's font generously, so
+/// that the box is never narrower than the words.
 public static class SubtitleLayout
 {
     public const int LineUnits = 40;
@@ -34,6 +36,10 @@ public static class SubtitleLayout
         if (char.IsUpper(c)) return cyrillic ? 0.78f : 0.7f;
         return cyrillic ? 0.66f : 0.57f;
     }
+
+    /// A line's width by the host's measure, or the estimate without one.
+    public static float Width(string line, float size, ITextMeasure? measure) =>
+        measure != null ? measure.Width(line, size) : Width(line, size);
 
     public static float Width(string line, float size)
     {
@@ -105,13 +111,13 @@ public static class SubtitleLayout
     }
 
     /// The box that holds a page at a size, canvas units.
-    public static (float Width, float Height) Box(string page, float size)
+    public static (float Width, float Height) Box(string page, float size, ITextMeasure? measure = null)
     {
         float w = 0f;
         int n = 0;
         foreach (var line in page.Split('\n'))
         {
-            w = MathF.Max(w, Width(line, size));
+            w = MathF.Max(w, Width(line, size, measure));
             n++;
         }
         return (w + 2f * Padding, n * size * LineSpacing + 2f * Padding);

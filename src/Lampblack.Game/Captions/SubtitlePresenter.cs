@@ -32,6 +32,8 @@ public sealed class SubtitlePresenter : ILateFrameSystem, ISceneSystem
         public string Source = "";      // the text as written
         public System.Numerics.Vector2 Home;   // the box's own place
         public int Version = -1;
+        public ITextMeasure? Measure;   // what the words were measured with, and when
+        public int Measured = -1;
     }
 
     private readonly World _world;
@@ -79,7 +81,8 @@ public sealed class SubtitlePresenter : ILateFrameSystem, ISceneSystem
         {
             var line = _lines[i];
             if (line.Label.Object.IsRemoved) { _lines.RemoveAt(i); continue; }
-            if (line.Version != options.Version) Style(line, options);
+            var measure = _world.Ui.TextMeasure;
+            if (line.Version != options.Version || line.Measure != measure || measure != null && line.Measured != measure.Generation) Style(line, options);
             if (line.Label.Text != line.Written) Begin(line, options);
             else if (line.Pages.Count > 1 && line.Page < line.Pages.Count - 1)
             {
@@ -92,6 +95,8 @@ public sealed class SubtitlePresenter : ILateFrameSystem, ISceneSystem
     private void Style(Line line, GameOptions options)
     {
         line.Version = options.Version;
+        line.Measure = _world.Ui.TextMeasure;
+        line.Measured = line.Measure?.Generation ?? -1;
         bool shown = !line.Speech || options.IsOn(OptionKeys.Subtitles);
         line.Label.Color = line.Label.Color.WithAlpha(shown ? line.LabelAlpha : 0f);
         if (line.BoxImage != null)
@@ -125,12 +130,14 @@ public sealed class SubtitlePresenter : ILateFrameSystem, ISceneSystem
         line.Page = page;
         float size = SubtitleLayout.SizeOf(options.Get(OptionKeys.SubtitleSize));
         float room = Platform.Ui.UiCanvas.ReferenceWidth - 2f * SubtitleLayout.Margin;
-        var (w, h) = SubtitleLayout.Box(shown, size);
-        if (w > room)
+        var measure = line.Measure;
+        var (w, h) = SubtitleLayout.Box(shown, size, measure);
+        // Wide capitals: the words come down in size rather than off the screen. A font's
+        // widths are not quite in proportion to its size, so it may take another try.
+        for (int tries = 0; w > room && tries < 4; tries++)
         {
-            // Wide capitals: the words come down in size rather than off the screen.
-            size *= room / w;
-            (w, h) = SubtitleLayout.Box(shown, size);
+            size *= room / w * 0.99f;
+            (w, h) = SubtitleLayout.Box(shown, size, measure);
         }
         line.Label.FontSize = size;
         line.Label.Text = shown;

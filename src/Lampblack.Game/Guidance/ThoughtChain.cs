@@ -5,7 +5,8 @@ namespace Lampblack.Game.Guidance;
 
 /// The night in order, one thought a step, from the entrance hall to the last door of the
 /// second chapter. The journal walks it forward only: a step is looked at once the one before
-/// it is done, so a sign may be one that comes and goes (the power dying, then coming back).
+/// it is done, so a sign may be one that comes and goes (the power dying, then coming back);
+/// a step the player can pass by for good must also count as done once what follows it is.
 public static class ThoughtChain
 {
     public static readonly ThoughtStep[] Steps =
@@ -30,7 +31,8 @@ public static class ThoughtChain
         new(157, _ => GeneralSettings.THEDOOR_2 == 1),
         new(158, _ => GeneralSettings.THEDOOR_2_ACTION_NEXT == 1),
         new(159, _ => GeneralSettings.BoardsCount >= 4),
-        new(160, p => p.LastCandleLit),
+        // The curtain can be drawn without the sink candle, and then the match is out for good.
+        new(160, p => p.LastCandleLit || p.MatchesPutOut),
         new(161, p => p.MatchesPutOut),
         new(162, p => p.DiaryTaken),
         new(163, p => p.Hunted),

@@ -24,7 +24,7 @@ public static class OptionKeys
     public const string SubtitleBackground = "OPT_SUBTITLE_BG"; // 0..1 opacity of the box behind them
     public const string Captions = "OPT_CAPTIONS";            // 0 or 1: what is heard, with where from
     public const string StoryMode = "OPT_STORY_MODE";         // 0 or 1: a catch is a fade, not a death
-    public const string ReduceFlashing = "OPT_REDUCE_FLASHING"; // 0 or 1: no light flickers faster than 3 a second
+    public const string ReduceFlashing = "OPT_REDUCE_FLASHING"; // 0 or 1: no light or glow changes brightness more than 3 times a second
 
     public const float LevelFieldOfView = 60f;   // the level's own camera
 

@@ -193,6 +193,9 @@ public sealed class LevelInterface
             new(0.035f, 0.032f, 0.036f, 0.97f), 18f);
 
         InterfaceKit.LabelledText(world, "PauseTitle", card, TopCentre, new Vector2(0f, -80f), new Vector2(900f, 90f), 37, 68f, InterfaceKit.Ember);
+        // The panel stops the sound, not the night: she keeps moving while it is open.
+        InterfaceKit.Label(world, "PauseNightGoesOn", card, TopCentre, new Vector2(0f, -143f), new Vector2(900f, 40f),
+            LevelHintText.Get(LevelHintText.NightGoesOn), 28f, InterfaceKit.Ash.WithAlpha(0.8f));
 
         Row(world, card, "Sound", 62, 210f);
         var soundSlider = InterfaceKit.Slider(world, "SoundSlider", card, TopCentre, new Vector2(110f, -210f), new Vector2(380f, 34f), 0f, 1f);

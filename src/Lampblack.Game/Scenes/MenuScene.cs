@@ -40,7 +40,7 @@ public static class MenuScene
         var start = InterfaceKit.Button(world, "StartButton", canvas, Centre, new Vector2(0f, 70f), size, 7, "Enter");
         var resume = InterfaceKit.Button(world, "ContinueButton", canvas, Centre, new Vector2(0f, -50f), size, 38, "C");
         // Beside the new game, for a player who wants the story without the deaths.
-        var story = InterfaceKit.Button(world, "StoryModeButton", canvas, Centre, new Vector2(560f, 70f), new Vector2(460f, 80f), 0, null, 32f);
+        var story = InterfaceKit.Button(world, "StoryModeButton", canvas, Centre, new Vector2(560f, 70f), new Vector2(460f, 80f), 0, "M", 32f);
         var storyToggle = story.Object.AddComponent<StoryModeToggle>();
         storyToggle.Label = InterfaceKit.ButtonLabel(story);
         story.AddListener(storyToggle.Toggle);
@@ -85,6 +85,7 @@ public static class MenuScene
         keys.Bind(Key.C, resume);
         keys.Bind(Key.Q, exit);
         keys.Bind(Key.O, optionsButton);
+        keys.Bind(Key.M, story);
         menuObject.AddComponent<PadNavigation>().Items.AddRange(new Component[] { start, story, resume, low, med, high, optionsButton, exit });
     }
 }

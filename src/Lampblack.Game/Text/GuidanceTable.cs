@@ -17,7 +17,7 @@ internal static class GuidanceTable
         new(107, "Пока ничего не прочитано", "Nothing read yet", "还没有读过任何东西"),
         new(108, "Пока тихо", "Nothing yet", "暂时还没有"),
         new(109, "[{0}] журнал", "[{0}] journal", "[{0}] 日志"),
-        new(110, "Одна ночь в старом доме. Сыграйте ещё раз — с выключенным светом.", "A night in the building. Play it again with the lights off.", "老楼里的一夜。关上灯再玩一次。"),
+        new(110, "Одна ночь в старом доме. Играть лучше с выключенным светом.", "A night in the building. Best played with the lights off.", "老楼里的一夜。最好关上灯玩。"),
 
         // ---- what the agent carries
         new(121, "Ключ с полки в прихожей", "Key from the hallway shelf", "走廊架子上的钥匙"),
@@ -36,7 +36,7 @@ internal static class GuidanceTable
         new(141, "Линда, испытуемая №24, живёт в квартире №1. Это наверху.", "Linda, subject 24, lives in apartment 1. Upstairs.", "琳达，24号对象，住在1号公寓。在楼上。"),
         new(142, "Квартира №1. Темно — в прихожей должен быть выключатель.", "Apartment 1. It's dark; there must be a light switch in the hallway.", "1号公寓。好黑，走廊里应该有电灯开关。"),
         new(143, "Что это было?… Дверь в комнату заперта. Ключ должен быть где-то в прихожей.", "What was that?… The room door is locked. Its key must be somewhere in the hallway.", "刚才那是什么？……房门锁着。钥匙一定在走廊的某个地方。"),
-        new(144, "Этот ключ должен подойти к двери в комнату.", "This key should open the room door.", "这把钥匙应该能打开房门。"),
+        new(144, "Этот ключ должен подойти к двери в комнату — той, что у ниши.", "This key should open the room door, the one by the niche.", "这把钥匙应该能打开房门——壁龛旁边的那扇。"),
         new(145, "Гостиная. Надо осмотреться.", "The living room. Let me look around.", "客厅。四处看看。"),
         new(146, "Телевизор включился сам. Надо его выключить.", "The television switched itself on. I should turn it off.", "电视自己开了。我得把它关掉。"),
         new(147, "В дверях кто-то стоял… Кухня — в конце коридора.", "Someone was standing in the doorway… The kitchen is at the end of the corridor.", "门口站着一个人……厨房在走廊尽头。"),

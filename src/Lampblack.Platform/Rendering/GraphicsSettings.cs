@@ -24,8 +24,8 @@ public sealed class GraphicsSettings
     /// The gamma of the final pass: 1 leaves the picture alone, lower darkens, higher brightens.
     public float Brightness { get; set; } = 1f;
 
-    /// The most times a second any light may go out and come back, and the film's grain change;
-    /// 0 lets them flicker as they will.
+    /// The most times a second the brightness of any light or glowing surface may change, and the
+    /// film's grain with it; 0 lets them flicker as they will.
     public float FlashLimit { get; set; }
 
     /// Times the preset's own render scale, 0.5 to 1 (the interface is drawn at full size regardless).

@@ -16,9 +16,7 @@ public sealed class RenderScene : ISceneSystem
     private readonly List<MeshRenderer> _statics = new();
     private readonly List<VisualEffect> _effects = new();
     private StaticBatch? _batch;
-    // With a flash limit: what each light last showed, and since when.
-    private readonly Dictionary<Light, (bool Shown, float Since)> _shown = new();
-    private readonly List<Light> _held = new();
+    private readonly FlashLimiter _flashes = new();
 
     public RenderScene(World world) { _world = world; }
 
@@ -104,40 +102,14 @@ public sealed class RenderScene : ISceneSystem
             }
         }
         BatchStale = stale;
-        if (_world.Graphics.FlashLimit > 0f || _shown.Count > 0) LimitFlashes();
+        _flashes.Apply(_world.Graphics.FlashLimit, _world.Time.UnscaledSinceStart, _lights, _renderers);
     }
 
-    // A light that goes out or comes back sooner than the limit allows keeps showing as it was
-    // until its time is up; so a bulb flickering five times a second is seen to flicker at most
-    // as often as the limit says, and always ends as the scene left it.
-    private void LimitFlashes()
-    {
-        float limit = _world.Graphics.FlashLimit;
-        if (limit <= 0f) { _shown.Clear(); return; }
-        float now = _world.Time.UnscaledSinceStart;
-        float gap = 0.5f / limit;   // a flash is one going out and one coming back
-        _held.Clear();
-        foreach (var (light, state) in _shown) _held.Add(light);
-        foreach (var l in _lights)
-        {
-            if (_shown.TryGetValue(l, out var st))
-            {
-                if (!st.Shown && now - st.Since >= gap) _shown[l] = (true, now);
-            }
-            else _shown[l] = (true, now);
-        }
-        foreach (var l in _held)
-        {
-            var st = _shown[l];
-            bool wanted = _lights.Contains(l);
-            if (l.Object.IsRemoved) { _shown.Remove(l); continue; }
-            if (wanted || now - st.Since < gap) continue;
-            if (st.Shown) _shown[l] = (false, now);
-            else _shown.Remove(l);
-        }
-        _lights.Clear();
-        foreach (var (light, state) in _shown) if (state.Shown) _lights.Add(light);
-    }
+    /// The intensity to draw a light with: its own, or what the flash limit lets it show.
+    public float IntensityOf(Light light) => _flashes.IntensityOf(light);
+
+    /// The emission to draw a moving renderer with (black when it does not glow).
+    public Color EmissionOf(MeshRenderer renderer) => _flashes.EmissionOf(renderer);
 
     /// Bakes the visible static renderers afresh (at load, and when the host finds it stale).
     public StaticBatch BuildStaticBatch()
@@ -173,7 +145,7 @@ public sealed class RenderScene : ISceneSystem
         _batch = null;
         BatchStale = true;
         _lights.Clear();
-        _shown.Clear();
+        _flashes.Clear();
         _renderers.Clear();
         _statics.Clear();
         _effects.Clear();

@@ -14,8 +14,9 @@ public sealed partial class World
     private readonly List<Component> _pendingStarts = new();
     private readonly List<Sequence> _sequences = new();
     private readonly List<Sequence> _newSequences = new();
-    private readonly List<SceneObject> _removeAtEnd = new();
-    private readonly List<(SceneObject Obj, float Due)> _removeLater = new();
+    // Sized once, so the story's first removal in a run costs nothing.
+    private readonly List<SceneObject> _removeAtEnd = new(64);
+    private readonly List<(SceneObject Obj, float Due)> _removeLater = new(64);
     private readonly List<IFixedStepSystem> _fixedSystems = new();
     private readonly List<ILateFrameSystem> _lateSystems = new();
     private readonly List<ISceneSystem> _sceneSystems = new();

@@ -130,6 +130,22 @@ public sealed partial class World
         _sequences.RemoveRange(w, _sequences.Count - w);
     }
 
+    // By hand, not with RemoveAll and a lambda: the lambda's delegate is made the first time its
+    // line runs, and in a long run that is a frame in the middle of play.
+    private static void DropRemoved(List<SceneObject> list)
+    {
+        int kept = 0;
+        for (int i = 0; i < list.Count; i++) if (!list[i].Removed) list[kept++] = list[i];
+        list.RemoveRange(kept, list.Count - kept);
+    }
+
+    private static void DropRemoved(List<Component> list)
+    {
+        int kept = 0;
+        for (int i = 0; i < list.Count; i++) if (!list[i].Removed) list[kept++] = list[i];
+        list.RemoveRange(kept, list.Count - kept);
+    }
+
     private void RunRemovals()
     {
         if (_removeLater.Count > 0)
@@ -147,10 +163,10 @@ public sealed partial class World
         if (_removeAtEnd.Count == 0) return;
         for (int i = 0; i < _removeAtEnd.Count; i++) RemoveNow(_removeAtEnd[i]);
         _removeAtEnd.Clear();
-        _objects.RemoveAll(static o => o.Removed);
-        _frameComponents.RemoveAll(static c => c.Removed);
-        _fixedComponents.RemoveAll(static c => c.Removed);
-        _guiComponents.RemoveAll(static c => c.Removed);
+        DropRemoved(_objects);
+        DropRemoved(_frameComponents);
+        DropRemoved(_fixedComponents);
+        DropRemoved(_guiComponents);
     }
 
     /// Calls OnGui of every enabled component on an active object (the host's draw step).

@@ -16,6 +16,9 @@ public sealed class UiSystem : ISceneSystem
 
     public UiSystem(World world) { _world = world; }
 
+    /// The host's measure of its own font; none without a window, where layouts estimate.
+    public ITextMeasure? TextMeasure { get; set; }
+
     public void SceneCleared()
     {
         _pressedButton = null;

@@ -58,7 +58,7 @@ public class LightReachTests
         Assert.True(LightUniforms.Reaches(in lamp, new Vector3(0.5f, 2f, 0.5f), new Vector3(4f, 3f, 4f), 0f));
     }
 
-    public static TheoryData<int, int> Variants => new() { { 0, 0 }, { 1, 1 }, { 2, 2 }, { 3, 4 }, { 4, 4 }, { 5, 8 }, { 8, 8 }, { 9, 16 }, { 16, 16 } };
+    public static TheoryData<int, int> Variants => new() { { 0, 0 }, { 1, 1 }, { 2, 2 }, { 3, 3 }, { 5, 5 }, { 7, 7 }, { 8, 8 }, { 9, 12 }, { 12, 12 }, { 13, 16 }, { 16, 16 } };
 
     [Theory]
     [MemberData(nameof(Variants))]

@@ -133,4 +133,74 @@ public class SubtitleLayoutTests
         sim.Step();
         Assert.Equal(1f, box.Color.A);
     }
+
+    // A host's font, wider or narrower than the estimate, whose widths change with the window.
+    private sealed class StandInMeasure : ITextMeasure
+    {
+        public float Stretch;
+        public int Generation { get; set; }
+        public float Width(string line, float size) => SubtitleLayout.Width(line, size) * Stretch;
+    }
+
+    public static TheoryData<string, float, int, int> MeasuredScreens()
+    {
+        var data = new TheoryData<string, float, int, int>();
+        foreach (var lang in new[] { "RUS", "ENG", "CHINA" })
+            foreach (float stretch in new[] { 0.6f, 1.6f })
+            {
+                data.Add(lang, stretch, 320, 240);
+                data.Add(lang, stretch, 768, 1024);
+            }
+        return data;
+    }
+
+    // With the host's own measure the box is as wide as the words drawn in it, whatever the
+    // font: every text still in two lines at most, inside its box, the box inside the screen.
+    [Theory]
+    [MemberData(nameof(MeasuredScreens))]
+    public void With_the_hosts_measure_every_text_still_fits_its_box_in_two_lines_on_screen(string language, float stretch, int width, int height)
+    {
+        var (sim, ui) = InterfaceRig.Start(language: language);
+        sim.Input.ScreenWidth = width;
+        sim.Input.ScreenHeight = height;
+        var measure = new StandInMeasure { Stretch = stretch };
+        sim.World.Ui.TextMeasure = measure;
+        var options = GameOptions.For(sim.World);
+        var label = sim.Get<UiText>("dialogText");
+        var box = sim.Get<UiRect>("DialogPanel");
+        foreach (int step in new[] { 0, SubtitleLayout.Sizes.Length - 1 })
+        {
+            options.Set(OptionKeys.SubtitleSize, step);
+            foreach (var text in EveryText(language))
+            {
+                ui.Dialogs.sendMessagePlayerVoice(text, 30f);
+                sim.Step();
+                string where = $"\"{text}\" at size {step} on {width}x{height}, font x{stretch}";
+                Assert.True(label.Text.Split('\n').Length <= SubtitleLayout.MaxLines, "more than two lines: " + where);
+                var r = box.ScreenRect;
+                Assert.True(r.X >= -0.5f && r.Y >= -0.5f && r.X + r.Width <= width + 0.5f && r.Y + r.Height <= height + 0.5f,
+                    $"the box {r} leaves the screen: {where}");
+                float words = 0f;
+                foreach (var l in label.Text.Split('\n')) words = MathF.Max(words, measure.Width(l, label.FontSize));
+                Assert.True(words <= box.SizeDelta.X - 2f * SubtitleLayout.Padding + 0.01f, $"the words ({words}) run past their box ({box.SizeDelta.X}): {where}");
+            }
+        }
+    }
+
+    [Fact]
+    public void When_the_hosts_widths_change_with_the_window_the_box_is_fitted_again()
+    {
+        var (sim, ui) = InterfaceRig.Start(language: "ENG");
+        var measure = new StandInMeasure { Stretch = 1f };
+        sim.World.Ui.TextMeasure = measure;
+        var box = sim.Get<UiRect>("DialogPanel");
+        ui.Dialogs.sendMessagePlayerVoice("You can hide in the closet or under the table", 30f);
+        sim.Step();
+        float before = box.SizeDelta.X;
+        measure.Stretch = 1.3f;
+        measure.Generation++;
+        sim.Step();
+        Assert.True(box.SizeDelta.X > before * 1.2f, $"the box stayed {box.SizeDelta.X} wide for words now {before * 1.3f}");
+        Assert.Equal("You can hide in the closet or under the\ntable", sim.Get<UiText>("dialogText").Text);
+    }
 }

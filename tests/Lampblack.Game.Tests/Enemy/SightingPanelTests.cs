@@ -83,4 +83,38 @@ public sealed class SightingPanelTests
         Assert.Equal("She saw you from the living room, 7 m away, while your match was lit.", SightingPanel.Describe(s, SightingPanel.RoomAt(s.Her - new Vector3(0f, 1.6f, 0f))));
         Assert.Equal("She saw you from the dark, 7 m away, while your flashlight was on.", SightingPanel.Describe(s with { MatchLit = false, FlashlightOn = true }, null));
     }
+
+    public static TheoryData<string, float> CloseAndFar() => new()
+    {
+        { "ENG", 1f }, { "RUS", 1f }, { "CHINA", 1f },
+        { "ENG", 4f }, { "RUS", 4f },
+    };
+
+    // Seen from a step away, as a player coming round a door often is: the two marks and their
+    // names sit in the hallway, and the names of the rooms make way for them.
+    [Theory]
+    [MemberData(nameof(CloseAndFar))]
+    public void No_room_name_lies_under_the_marks_or_their_names(string language, float metres)
+    {
+        var (hunt, panel, _) = DieSeenFrom(metres, language);
+        Assert.True(hunt.Sim.RunUntil(() => panel.Object.ActiveInHierarchy, 6f), "the panel never showed");
+        var marks = new[]
+        {
+            (panel.Her!.AnchoredPosition, panel.Her.SizeDelta * 0.5f),
+            (panel.You!.AnchoredPosition, panel.You.SizeDelta * 0.5f),
+            SightingPanel.LabelBox(panel.HerLabel!, hunt.World),
+            SightingPanel.LabelBox(panel.YouLabel!, hunt.World),
+        };
+        for (int i = 0; i < panel.Rooms.Count; i++)
+        {
+            if (!panel.Rooms[i].Object.ActiveSelf) continue;
+            var name = panel.NameBox(i);
+            // A room too small to make way may keep its name under a mark, but only faintly.
+            bool faint = panel.RoomNames[i].Color.A <= SightingPanel.FaintNameAlpha;
+            foreach (var m in marks)
+                Assert.False(SightingPanel.Overlap(name, m) && !faint, $"\"{panel.RoomNames[i].Text}\" lies under a mark or its name at {m.Item1}");
+            // And it stays within its room's height.
+            Assert.InRange(name.At.Y, panel.Rooms[i].AnchoredPosition.Y - panel.Rooms[i].SizeDelta.Y * 0.5f, panel.Rooms[i].AnchoredPosition.Y + panel.Rooms[i].SizeDelta.Y * 0.5f);
+        }
+    }
 }

@@ -97,4 +97,19 @@ public sealed class StoryModeTests
         }
         finally { File.Delete(file); }
     }
+
+    // A player on the keyboard alone switches it with the key printed on the button.
+    [Fact]
+    public void The_new_game_screens_story_mode_answers_its_key()
+    {
+        var sim = new Simulation.Simulation(Scenes.GameScenes.Menu);
+        sim.Step();
+        Assert.True(sim.RunUntil(() => !sim.World.AdService.IsShowing, 4f));
+        sim.Step();
+        sim.Tap(Platform.Input.Key.M);
+        Assert.True(GameOptions.For(sim.World).IsOn(OptionKeys.StoryMode));
+        Assert.True(sim.IsOnScreen("Story mode: On"));
+        sim.Tap(Platform.Input.Key.M);
+        Assert.False(GameOptions.For(sim.World).IsOn(OptionKeys.StoryMode));
+    }
 }

@@ -117,6 +117,59 @@ public sealed class OptionsScreenTests : IDisposable
         Assert.False(GameOptions.For(sim.World).IsOn(OptionKeys.InvertY));
     }
 
+    // On the keyboard alone: down the first column and on into the second, Enter switches.
+    [Fact]
+    public void The_keys_reach_the_reading_column_of_the_accessibility_page()
+    {
+        var (sim, _) = PausedWithOptions();
+        sim.Click("OptionsTab3");
+        var o = GameOptions.For(sim.World);
+        for (int i = 0; i < 10; i++) sim.Tap(Key.Down);
+        sim.Tap(Key.Enter);
+        Assert.True(o.IsOn(OptionKeys.ReduceFlashing));
+        sim.Tap(Key.Up);
+        sim.Tap(Key.Up);
+        sim.Tap(Key.Enter);
+        Assert.True(o.IsOn(OptionKeys.Captions));
+    }
+
+    // The reading column as a player sets it: subtitles off, the largest size, a lighter box,
+    // sound captions, story mode, reduce flashing. All of it is there after a restart, and in
+    // effect from the first frame of the next run.
+    [Fact]
+    public void The_reading_and_flashing_choices_survive_a_restart_and_take_effect_at_once()
+    {
+        var (sim, ui) = PausedWithOptions();
+        sim.Click("OptionsTab3");
+        Assert.True(sim.Click("Opt3_5_Button"));
+        for (int i = 0; i < 3; i++) Assert.True(sim.Click("Opt3_6_Button"));
+        sim.Get<Platform.Ui.UiSlider>("Opt3_7_Slider").SetValue(0.3f);
+        Assert.True(sim.Click("Opt3_8_Button"));
+        Assert.True(sim.Click("Opt3_9_Button"));
+        Assert.True(sim.Click("Opt3_10_Button"));
+        Assert.True(sim.IsOnScreen("Largest"));
+        sim.Tap(Key.Escape);
+        sim.Dispose();
+
+        var (again, next) = InterfaceRig.Start(SettingsFile, "ENG");
+        var o = GameOptions.For(again.World);
+        Assert.False(o.IsOn(OptionKeys.Subtitles));
+        Assert.Equal(3f, o.Get(OptionKeys.SubtitleSize));
+        Assert.Equal(0.3f, o.Get(OptionKeys.SubtitleBackground), 3);
+        Assert.True(o.IsOn(OptionKeys.Captions));
+        Assert.True(o.IsOn(OptionKeys.StoryMode));
+        Assert.True(o.IsOn(OptionKeys.ReduceFlashing));
+        Assert.Equal(3f, again.World.Graphics.FlashLimit);
+
+        next.Dialogs.sendMessagePlayerHINT("Locked", 10f);
+        next.Dialogs.sendMessagePlayerVoice("Locked", 10f);
+        again.Step();
+        var hint = again.Get<Platform.Ui.UiText>("dialogTextHINT");
+        Assert.Equal(Lampblack.Game.Captions.SubtitleLayout.Sizes[3], hint.FontSize);
+        Assert.Equal(0.3f, again.Get<Platform.Ui.UiImage>("DialogPanelHINT").Color.A, 3);
+        Assert.Equal(0f, again.Get<Platform.Ui.UiText>("dialogText").Color.A);
+    }
+
     [Fact]
     public void Press_to_bind_takes_the_next_key_and_a_taken_key_is_swapped_on_enter_or_kept_on_escape()
     {

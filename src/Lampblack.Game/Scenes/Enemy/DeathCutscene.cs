@@ -51,7 +51,7 @@ public static class DeathCutscene
             var room = Mark(world, plan, "SightingRoom" + i, new Vector2(100f, 100f), new Color(0.13f, 0.12f, 0.12f, 0.95f), 4f);
             panel.Rooms.Add(room);
             var name = InterfaceKit.Label(world, "SightingRoomName" + i, room.Object, centre, Vector2.Zero, new Vector2(240f, 40f), "", 24f,
-                InterfaceKit.Ash.WithAlpha(0.6f));
+                InterfaceKit.Ash.WithAlpha(SightingPanel.NameAlpha));
             panel.RoomNames.Add(name);
         }
         for (int i = 0; i < SightingPanel.ConeDots * 2; i++)

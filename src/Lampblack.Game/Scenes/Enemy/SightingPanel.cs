@@ -61,6 +61,63 @@ public sealed class SightingPanel : Component
         return MathF.Abs(at.X) <= half.X && MathF.Abs(at.Y) <= half.Y;
     }
 
+    // What the marks cover on the plan, as centres and half sizes.
+    private readonly List<(Vector2 At, Vector2 Half)> _marks = new();
+
+    /// Where a room's name stands on the plan, and how much room its words take.
+    public (Vector2 At, Vector2 Half) NameBox(int room)
+    {
+        var name = RoomNames[room];
+        var rect = name.Object.GetComponent<UiRect>()!;
+        float w = Captions.SubtitleLayout.Width(name.Text, name.FontSize, World.Ui.TextMeasure);
+        return (Rooms[room].AnchoredPosition + rect.AnchoredPosition, new Vector2(w * 0.5f, name.FontSize * 0.65f));
+    }
+
+    /// Where a mark's name stands on the plan, and how much room its words take.
+    public static (Vector2 At, Vector2 Half) LabelBox(UiText label, World world)
+    {
+        float w = Captions.SubtitleLayout.Width(label.Text, label.FontSize, world.Ui.TextMeasure);
+        return (label.Object.GetComponent<UiRect>()!.AnchoredPosition, new Vector2(w * 0.5f, label.FontSize * 0.65f));
+    }
+
+    public static bool Overlap((Vector2 At, Vector2 Half) a, (Vector2 At, Vector2 Half) b) =>
+        MathF.Abs(a.At.X - b.At.X) < a.Half.X + b.Half.X && MathF.Abs(a.At.Y - b.At.Y) < a.Half.Y + b.Half.Y;
+
+    // A room's name gives way to the marks and their names: to the head or the foot of its room,
+    // whichever is clear, so "You" never sits on "Hallway" as an equal.
+    private void MoveNamesFromMarks(Vector2 her, Vector2 you, Vector2 herLabel, Vector2 youLabel)
+    {
+        _marks.Clear();
+        _marks.Add((her, new Vector2(15f)));
+        _marks.Add((you, new Vector2(15f)));
+        if (HerLabel != null) _marks.Add(LabelBox(HerLabel, World) with { At = herLabel });
+        if (YouLabel != null) _marks.Add(LabelBox(YouLabel, World) with { At = youLabel });
+        for (int i = 0; i < Rooms.Count && i < RoomNames.Count; i++)
+        {
+            if (!Rooms[i].Object.ActiveSelf) continue;
+            var rect = RoomNames[i].Object.GetComponent<UiRect>()!;
+            float edge = MathF.Max(0f, Rooms[i].SizeDelta.Y * 0.5f - RoomNames[i].FontSize * 0.8f);
+            Vector2 best = Vector2.Zero;
+            float bestClear = float.MinValue;
+            foreach (float dy in new[] { 0f, edge, -edge })
+            {
+                rect.AnchoredPosition = new Vector2(0f, dy);
+                var box = NameBox(i);
+                float clear = float.MaxValue;
+                foreach (var m in _marks)
+                    clear = MathF.Min(clear, Overlap(box, m) ? -1f : Vector2.Distance(box.At, m.At));
+                if (clear >= 0f) { best = rect.AnchoredPosition; bestClear = clear; break; }
+                if (clear > bestClear) { best = rect.AnchoredPosition; bestClear = clear; }
+            }
+            rect.AnchoredPosition = best;
+            // A room too small to make way keeps its name, faint under the mark's.
+            var c = RoomNames[i].Color;
+            RoomNames[i].Color = c.WithAlpha(bestClear >= 0f ? NameAlpha : FaintNameAlpha);
+        }
+    }
+
+    public const float NameAlpha = 0.6f, FaintNameAlpha = 0.18f;
+
     public static RoomLayout? RoomAt(Vector3 feet)
     {
         foreach (var r in BuildingPlan.Rooms)
@@ -119,6 +176,7 @@ public sealed class SightingPanel : Component
         if (YouLabel != null) YouLabel.Object.GetComponent<UiRect>()!.AnchoredPosition = you + apart * 38f;
         for (int i = 0; i < LineDots.Count; i++)
             LineDots[i].AnchoredPosition = Vector2.Lerp(her, you, (i + 1f) / (LineDots.Count + 1f));
+        MoveNamesFromMarks(her, you, her - apart * 38f, you + apart * 38f);
 
         // Her view: two edges at her sight angle either side of where her head faced, as far as she sees.
         var facing = new Vector2(s.Facing.X, s.Facing.Z);

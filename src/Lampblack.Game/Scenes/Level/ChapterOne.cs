@@ -21,6 +21,8 @@ public static class ChapterOne
         var lastCandle = BathroomBeats.Build(c, diary);
         var enemy = HuntBeats.Build(c, diary, lastCandle.Flame, entrance, trigger2, door1.Door.Animator);
         HidingPlaces.Build(c);
+        // Beside the hint line it speaks on, for every locked thing in the building.
+        c.Dialogs.Object.AddComponent<LockedLine>().Dialogs = c.Dialogs;
 
         return new ChapterOneParts { Enemy = enemy, ExitDoor = exit.Door.Leaf, ExitDoorAnimator = exit.Door.Animator, Monster = monster, EntranceDoor = entrance.Leaf };
     }
