@@ -56,7 +56,7 @@ internal static class GuidanceTable
         new(161, "За шторкой в ванной что-то есть…", "Something is behind the bath curtain…", "浴帘后面有东西……"),
         new(162, "Его дневник у ванны.", "His diary is by the bath.", "他的日记在浴缸旁边。"),
         new(163, "Она здесь. Надо выбираться из ванной.", "She is here. Get out of the bathroom.", "她就在这里。快离开浴室。"),
-        new(164, "Спрятаться от неё — в шкаф или под стол. Там, где она стояла, что-то блестит.", "Hide from her: the wardrobe, or under the table. Where she stood, something glints.", "躲开她——衣柜里或桌子下面。她站过的地方有东西在闪。"),
+        new(164, "Спрятаться от неё — в большой шкаф у двери спальни или под стол в гостиной. Там, где она стояла, в туалете, на полу что-то блестит.", "Hide from her: the big wardrobe by the bedroom door, or under the living-room table. Where she stood, in the toilet, something glints on the floor.", "躲开她——卧室门边的大衣柜里，或客厅的桌子下面。她站过的厕所里，地上有东西在闪。"),
         new(165, "Ключ от входной двери! Вниз — и наружу.", "The front door key! Downstairs, and out.", "大门钥匙！下楼，出去。"),
         new(166, "Где я?… Лучше взять фонарик.", "Where am I?… Better take the flashlight.", "我在哪儿？……最好带上手电筒。"),
         new(167, "Вперёд по коридору.", "On down the passage.", "沿着通道往前走。"),
