@@ -54,7 +54,7 @@ internal static class GuidanceTable
         new(159, "Это он — наш агент… Дверь в ванную заколочена. Молоток.", "It's him, our agent… The bathroom door is boarded up. The hammer.", "是他——我们的特工……浴室门被钉死了。用锤子。"),
         new(160, "Ванная. На раковине свеча.", "The bathroom. A candle on the sink.", "浴室。洗手池上有支蜡烛。"),
         new(161, "За шторкой в ванной что-то есть…", "Something is behind the bath curtain…", "浴帘后面有东西……"),
-        new(162, "Его дневник у ванны.", "His diary is by the bath.", "他的日记在浴缸旁边。"),
+        new(162, "Спичка погасла насовсем, коробка пропала. Его дневник у ванны.", "The match is out for good, and the box is gone. His diary is by the bath.", "火柴彻底灭了，火柴盒也不见了。他的日记在浴缸旁边。"),
         new(163, "Она здесь. Надо выбираться из ванной.", "She is here. Get out of the bathroom.", "她就在这里。快离开浴室。"),
         new(164, "Спрятаться от неё — в большой шкаф у двери спальни или под стол в гостиной. Там, где она стояла, в туалете, на полу что-то блестит.", "Hide from her: the big wardrobe by the bedroom door, or under the living-room table. Where she stood, in the toilet, something glints on the floor.", "躲开她——卧室门边的大衣柜里，或客厅的桌子下面。她站过的厕所里，地上有东西在闪。"),
         new(165, "Ключ от входной двери! Вниз — и наружу.", "The front door key! Downstairs, and out.", "大门钥匙！下楼，出去。"),
