@@ -13,23 +13,33 @@ namespace Lampblack.Desktop.Rendering;
 /// grain). The interface is drawn after, at the window's own resolution.
 public sealed class PostProcess : IDisposable
 {
-    private readonly Shader _film;
-    private readonly int _texel, _resolution, _time, _smooth, _vignette, _grain, _brightness;
+    /// One build of the film shader for one set of effects, with where its uniforms live.
+    private sealed class FilmProgram
+    {
+        public Shader Shader;
+        public int Texel = -1, Resolution = -1, Time = -1, Brightness = -1;
+    }
+
+    private readonly FilmProgram?[] _films = new FilmProgram?[16];
+    private readonly Log? _log;
     private RenderTexture2D _target;
     private int _targetW, _targetH;
     private bool _hasTarget, _drawing, _filmPass;
 
-    public PostProcess(Log? log)
+    public PostProcess(Log? log) => _log = log;
+
+    /// The film shader for these effects, compiled the first time a level asks for them.
+    private FilmProgram Film(bool smooth, bool vignette, bool grain, bool brightness)
     {
-        _film = Raylib.LoadShaderFromMemory(ShaderSources.FilmVertex, ShaderSources.FilmFragment);
-        int Find(string name) => ShaderLocations.Find(_film, name, "film shader", log);
-        _texel = Find("texel");
-        _resolution = Find("resolution");
-        _time = Find("time");
-        _smooth = Find("smoothEdges");
-        _vignette = Find("vignette");
-        _grain = Find("grain");
-        _brightness = Find("brightness");
+        int key = (smooth ? 1 : 0) | (vignette ? 2 : 0) | (grain ? 4 : 0) | (brightness ? 8 : 0);
+        if (_films[key] is { } built) return built;
+        var film = new FilmProgram { Shader = Raylib.LoadShaderFromMemory(ShaderSources.FilmVertex, ShaderSources.FilmFragment(smooth, vignette, grain, brightness)) };
+        int Find(string name) => ShaderLocations.Find(film.Shader, name, $"film shader ({key})", _log);
+        if (smooth) film.Texel = Find("texel");
+        if (vignette) film.Resolution = Find("resolution");
+        if (grain) film.Time = Find("time");
+        if (brightness) film.Brightness = Find("brightness");
+        return _films[key] = film;
     }
 
     /// The scale the 3D view is drawn at: the level's, times the player's (0.5 to 1).
@@ -66,15 +76,14 @@ public sealed class PostProcess : IDisposable
             return;
         }
         var preset = g.Preset;
-        Raylib.SetShaderValue(_film, _texel, new Vector2(1f / _targetW, 1f / _targetH), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(_film, _resolution, new Vector2(screenW, screenH), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(_film, _time, time, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_film, _smooth, preset.SmoothEdges ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(_film, _vignette, preset.Vignette ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(_film, _grain, preset.FilmGrain ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(_film, _brightness, g.Brightness, ShaderUniformDataType.Float);
+        var film = Film(preset.SmoothEdges, preset.Vignette, preset.FilmGrain, g.Brightness != 1f);
+        var shader = film.Shader;
+        if (film.Texel >= 0) Raylib.SetShaderValue(shader, film.Texel, new Vector2(1f / _targetW, 1f / _targetH), ShaderUniformDataType.Vec2);
+        if (film.Resolution >= 0) Raylib.SetShaderValue(shader, film.Resolution, new Vector2(screenW, screenH), ShaderUniformDataType.Vec2);
+        if (film.Time >= 0) Raylib.SetShaderValue(shader, film.Time, time, ShaderUniformDataType.Float);
+        if (film.Brightness >= 0) Raylib.SetShaderValue(shader, film.Brightness, g.Brightness, ShaderUniformDataType.Float);
         Rlgl.DrawRenderBatchActive();
-        Raylib.BeginShaderMode(_film);
+        Raylib.BeginShaderMode(shader);
         Raylib.DrawTexturePro(_target.Texture, src, dst, Vector2.Zero, 0f, RlColor.White);
         Rlgl.DrawRenderBatchActive();
         Raylib.EndShaderMode();
@@ -93,7 +102,7 @@ public sealed class PostProcess : IDisposable
 
     public void Dispose()
     {
-        Raylib.UnloadShader(_film);
+        foreach (var f in _films) if (f != null) Raylib.UnloadShader(f.Shader);
         if (_hasTarget) Raylib.UnloadRenderTexture(_target);
     }
 }

@@ -137,18 +137,26 @@ public static class ShaderSources
     /// The last pass over the finished 3D view: an edge filter that softens stair-stepped
     /// edges along their direction (the high level's anti-aliasing; multisampling costs a
     /// software renderer several times the frame), the brightness curve, vignette and grain.
-    public const string FilmFragment = """
-        #version 330
+    /// Only what is asked for is compiled in: the software renderer runs both sides of every
+    /// branch, so an effect switched off by a uniform still costs it in full.
+    public static string FilmFragment(bool smoothEdges, bool vignette, bool grain, bool brightness) =>
+        "#version 330\n" + (smoothEdges ? "#define SMOOTH_EDGES\n" : "") + (vignette ? "#define VIGNETTE\n" : "") +
+        (grain ? "#define GRAIN\n" : "") + (brightness ? "#define BRIGHTNESS\n" : "") + """
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
+        #ifdef SMOOTH_EDGES
         uniform vec2 texel;          // 1 / the picture's size in pixels
+        #endif
+        #ifdef VIGNETTE
         uniform vec2 resolution;     // the screen's size in pixels
+        #endif
+        #ifdef GRAIN
         uniform float time;
-        uniform int smoothEdges;
-        uniform int vignette;
-        uniform int grain;
-        uniform float brightness;    // 1 leaves the picture as it is
+        #endif
+        #ifdef BRIGHTNESS
+        uniform float brightness;    // 1 would leave the picture as it is
+        #endif
         out vec4 finalColor;
         float hash(vec2 p) { return fract(sin(dot(p, vec2(12.9898, 78.233))) * 43758.5453); }
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
@@ -156,7 +164,7 @@ public static class ShaderSources
         {
             vec2 uv = fragTexCoord;
             vec3 col = texture(texture0, uv).rgb;
-            if (smoothEdges != 0)
+            #ifdef SMOOTH_EDGES
             {
                 // The neighbours are whole texels: fetched, not filtered, which a software
                 // renderer does at a fraction of the cost.
@@ -182,17 +190,18 @@ public static class ShaderSources
                     col = (lB < lMin || lB > lMax) ? a : b;
                 }
             }
-            if (brightness != 1.0) col = pow(max(col, vec3(0.0)), vec3(1.0 / max(brightness, 0.05)));
-            if (vignette != 0)
-            {
-                vec2 d = (gl_FragCoord.xy / resolution - 0.5) * vec2(resolution.x / resolution.y, 1.0);
-                col *= 1.0 - smoothstep(0.45, 1.05, length(d)) * 0.6;
-            }
-            if (grain != 0)
-            {
-                float g = hash(floor(gl_FragCoord.xy) + fract(time * 7.13) * 311.0);
-                col = mix(col, vec3(step(0.5, g)), abs(g - 0.5) * 0.09);
-            }
+            #endif
+            #ifdef BRIGHTNESS
+            col = pow(max(col, vec3(0.0)), vec3(1.0 / max(brightness, 0.05)));
+            #endif
+            #ifdef VIGNETTE
+            vec2 d = (gl_FragCoord.xy / resolution - 0.5) * vec2(resolution.x / resolution.y, 1.0);
+            col *= 1.0 - smoothstep(0.45, 1.05, length(d)) * 0.6;
+            #endif
+            #ifdef GRAIN
+            float g = hash(floor(gl_FragCoord.xy) + fract(time * 7.13) * 311.0);
+            col = mix(col, vec3(step(0.5, g)), abs(g - 0.5) * 0.09);
+            #endif
             finalColor = vec4(col, 1.0);
         }
         """;
