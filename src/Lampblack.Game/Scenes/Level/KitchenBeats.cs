@@ -16,6 +16,9 @@ namespace Lampblack.Game.Scenes.Level;
 /// key 3 on the sill, key 2 on the table, and the wall cabinet that holds the hammer.
 public static class KitchenBeats
 {
+    /// How far the wind swings the sash open: almost flat against the wall beside the window.
+    public const float WindowOpenYaw = 165f;
+
     public static void Build(ChapterOneContext c, TRIGGER_4 kitchenVolume)
     {
         var w = c.World;
@@ -36,8 +39,10 @@ public static class KitchenBeats
 
         SwitchBuilder.Switch2(w, "SWITCH_2", MechanismPose.At(KitchenDoor.X - 0.11f, Upper + 1.25f, 100.3f, 90f), b.Light("Light_2"));
 
+        // The wind throws the sash right back against the wall: standing half open across the
+        // sill, its glass came between a player at the door and the key it brings.
         var window = HingedLeaf.Build(w, "OKNO", MechanismPose.At(KitchenWindow.X, KitchenWindow.Bottom + 0.02f, KitchenWindow.Z, -90f),
-            new Vector2(1.1f, 1.25f), 0.05f, new Material { Name = "window_sash", Color = new Color(0.62f, 0.6f, 0.54f), Texture = SurfaceTexture.Plaster }, 95f);
+            new Vector2(1.1f, 1.25f), 0.05f, new Material { Name = "window_sash", Color = new Color(0.62f, 0.6f, 0.54f), Texture = SurfaceTexture.Plaster }, WindowOpenYaw);
         // The sash is a frame round its glass: the leaf itself is not drawn, so the window shut by
         // the story is still a window and not a slab of plaster.
         window.Leaf.GetComponent<MeshRenderer>()!.Enabled = false;
