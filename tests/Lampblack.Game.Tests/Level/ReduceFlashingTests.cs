@@ -1,3 +1,5 @@
+using static Lampblack.Tests.Shared.SeenFlashes;
+using Lampblack.Tests.Shared;
 using Lampblack.Game.Mechanisms;
 using Lampblack.Game.Options;
 using Lampblack.Platform.Rendering;
@@ -66,10 +68,9 @@ public sealed class ReduceFlashingTests
             ? p.Get(e.Light).FindChild("Glow")!.GetComponent<MeshRenderer>()!
             : p.Get(e.Glow).GetComponentInChildren<MeshRenderer>(true)!;
 
-    private readonly record struct Frame(float Time, bool Drawn, float Brightness);
 
     // Runs the level frame by frame as the host draws it; the light's and the glow's frames.
-    private static (List<Frame> Light, List<Frame> Glow) Watch(LevelProbe p, Episode e, float seconds)
+    private static (List<SeenFrame> Light, List<SeenFrame> Glow) Watch(LevelProbe p, Episode e, float seconds)
     {
         var lightObject = p.Get(e.Light);
         var light = lightObject.GetComponent<Light>()!;
@@ -78,8 +79,8 @@ public sealed class ReduceFlashingTests
         // As the host has it: the level's still geometry baked, the rest handed over one by one.
         scene.BuildStaticBatch();
         Start(p, e);
-        var lights = new List<Frame>();
-        var glows = new List<Frame>();
+        var lights = new List<SeenFrame>();
+        var glows = new List<SeenFrame>();
         for (int i = 0; i < seconds * 60f; i++)
         {
             Drive(p, e, i);
@@ -87,33 +88,15 @@ public sealed class ReduceFlashingTests
             scene.Refresh();
             float t = p.World.Time.UnscaledSinceStart;
             bool lit = scene.Lights.Contains(light);
-            lights.Add(new Frame(t, lit, lit ? scene.IntensityOf(light) : 0f));
+            lights.Add(new SeenFrame(t, lit, lit ? scene.IntensityOf(light) : 0f));
             bool drawn = scene.Renderers.Contains(glow);
             var c = scene.EmissionOf(glow);
-            glows.Add(new Frame(t, drawn, drawn ? MathF.Max(c.R, MathF.Max(c.G, c.B)) : 0f));
+            glows.Add(new SeenFrame(t, drawn, drawn ? MathF.Max(c.R, MathF.Max(c.G, c.B)) : 0f));
         }
         return (lights, glows);
     }
 
-    // A change a viewer sees: on or off, or a step in brightness of more than a fifth.
-    private static List<float> Changes(List<Frame> frames)
-    {
-        var at = new List<float>();
-        for (int i = 1; i < frames.Count; i++)
-        {
-            var (a, b) = (frames[i - 1], frames[i]);
-            float top = MathF.Max(a.Brightness, b.Brightness);
-            if (a.Drawn != b.Drawn || (top > 0f && MathF.Abs(a.Brightness - b.Brightness) > 0.2f * top)) at.Add(b.Time);
-        }
-        return at;
-    }
 
-    private static int MostInAnySecond(List<float> times)
-    {
-        int most = 0;
-        foreach (var t in times) most = Math.Max(most, times.Count(o => o >= t && o < t + 1f));
-        return most;
-    }
 
     [Theory]
     [MemberData(nameof(Episodes))]

@@ -1,3 +1,5 @@
+using static Lampblack.Tests.Shared.SeenFlashes;
+using Lampblack.Tests.Shared;
 using System.Numerics;
 using Lampblack.Platform.Rendering;
 using Lampblack.Platform.Scene;
@@ -55,7 +57,6 @@ public class FlashLimitTests
     // ---------------------------------------------------------------- every kind of flicker
 
     // One frame of a lamp as the host is handed it: whether it is drawn and how bright.
-    public readonly record struct Frame(float Time, bool Drawn, float Brightness);
 
     // A lamp as the level hangs one: the light and, on the same object, its lit glass.
     public sealed class Lamp
@@ -78,10 +79,10 @@ public class FlashLimitTests
 
         // Runs the lamp for the given seconds at 60 frames a second, `drive` setting it up for
         // each moment; what the host is handed for the light and for its glass, frame by frame.
-        public (List<Frame> Light, List<Frame> Glass) Run(float seconds, Action<float> drive)
+        public (List<SeenFrame> Light, List<SeenFrame> Glass) Run(float seconds, Action<float> drive)
         {
-            var light = new List<Frame>();
-            var glass = new List<Frame>();
+            var light = new List<SeenFrame>();
+            var glass = new List<SeenFrame>();
             for (int frame = 0; frame < seconds * 60f; frame++)
             {
                 drive(frame / 60f);
@@ -89,9 +90,9 @@ public class FlashLimitTests
                 World.Rendering.Refresh();
                 float t = World.Time.UnscaledSinceStart;
                 bool lit = World.Rendering.Lights.Contains(Light);
-                light.Add(new Frame(t, lit, lit ? World.Rendering.IntensityOf(Light) : 0f));
+                light.Add(new SeenFrame(t, lit, lit ? World.Rendering.IntensityOf(Light) : 0f));
                 bool drawn = World.Rendering.Renderers.Contains(Glass);
-                glass.Add(new Frame(t, drawn, drawn ? Brightest(World.Rendering.EmissionOf(Glass)) : 0f));
+                glass.Add(new SeenFrame(t, drawn, drawn ? Brightest(World.Rendering.EmissionOf(Glass)) : 0f));
             }
             return (light, glass);
         }
@@ -99,25 +100,7 @@ public class FlashLimitTests
 
     private static float Brightest(Color c) => MathF.Max(c.R, MathF.Max(c.G, c.B));
 
-    // The changes a viewer sees: drawn or not, or a step in brightness of more than a fifth.
-    private static List<float> Changes(List<Frame> frames)
-    {
-        var at = new List<float>();
-        for (int i = 1; i < frames.Count; i++)
-        {
-            var (a, b) = (frames[i - 1], frames[i]);
-            float top = MathF.Max(a.Brightness, b.Brightness);
-            if (a.Drawn != b.Drawn || (top > 0f && MathF.Abs(a.Brightness - b.Brightness) > 0.2f * top)) at.Add(b.Time);
-        }
-        return at;
-    }
 
-    internal static int MostInAnySecond(List<float> times)
-    {
-        int most = 0;
-        foreach (var t in times) most = Math.Max(most, times.Count(o => o >= t && o < t + 1f));
-        return most;
-    }
 
     public static TheoryData<string, float, Action<Lamp, float>> Flickers => new()
     {
