@@ -107,7 +107,17 @@ public sealed partial class PhysicsWorld
             }
             _candidates.Clear();
             if (push == JVector.Zero) break;
-            position += (Vector3)push;
+            // Out of one thing but never through another: a sash or a door leaf swinging into the
+            // player shoves him only as far as the room lets him go, not out through its wall.
+            var step = (Vector3)push;
+            float length = step.Length();
+            var dir = step / length;
+            if (SweepMover(self, radius, half, position, dir, length, out var blocked))
+            {
+                length = MathF.Max(0f, blocked.Distance - 0.001f);
+                if (length <= 1e-4f) break;
+            }
+            position += dir * length;
             moved = true;
         }
         return moved;
