@@ -251,7 +251,10 @@ public static class Furniture
 
     private static void Bed(LevelGeometry g, SceneObject o)
     {
-        P(g, o, "frame", 0f, 0.2f, 0f, 0.95f, 0.25f, 2.0f, Finishes.Veneer, true);
+        P(g, o, "frame", 0f, 0.2f, 0f, 0.95f, 0.25f, 2.0f, Finishes.Veneer, false);
+        // Solid to the blanket: the frame alone was low enough to step up on, and from the bed
+        // onto the bedside table.
+        Bounds(g, o, 0.95f, 0.5f, 2.0f);
         P(g, o, "mattress", 0f, 0.38f, 0.02f, 0.9f, 0.14f, 1.92f, Finishes.Linen, false);
         P(g, o, "blanket", 0f, 0.46f, 0.25f, 0.94f, 0.04f, 1.4f, Finishes.Blanket, false);
         P(g, o, "pillow", 0f, 0.5f, -0.75f, 0.6f, 0.12f, 0.35f, Finishes.Linen, false);
@@ -307,7 +310,9 @@ public static class Furniture
     {
         P(g, o, "box1", 0f, 0.2f, 0f, 0.5f, 0.4f, 0.4f, Finishes.Cardboard, true);
         P(g, o, "box2", 0.05f, 0.55f, 0.02f, 0.4f, 0.3f, 0.35f, Finishes.Cardboard with { Color = new Color(0.35f, 0.26f, 0.15f) }, true);
-        P(g, o, "box3", 0.5f, 0.15f, 0.1f, 0.35f, 0.3f, 0.3f, Finishes.Cardboard, true);
+        P(g, o, "box3", 0.5f, 0.15f, 0.1f, 0.35f, 0.3f, 0.3f, Finishes.Cardboard, false);
+        // The small box is a step up onto the pile; solid a little higher, it is not.
+        g.Solid("box3_bounds", new Vector3(0.5f, 0.225f, 0.1f), new Vector3(0.35f, 0.45f, 0.3f), o);
     }
 
     private static void Letterboxes(LevelGeometry g, SceneObject o)
