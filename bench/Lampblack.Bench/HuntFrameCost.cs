@@ -9,7 +9,8 @@ namespace Lampblack.Bench;
 /// the player is alive (target under 0.5 ms; the dead frames apart) and bytes allocated per
 /// frame in steady state (target 0), over
 /// 10,000 frames. `--profile` adds a second pass that names where the time and the bytes go.
-/// `--trace-allocations` names every measured frame that allocates and the sections that did.
+/// `--trace-allocations` names every measured frame that allocates and the sections that did, and
+/// lists the runtime's own allocation ticks beside them (the type that crossed each 100 KB).
 ///   hunt-frame-cost [--scene MAIN_SCENE] [--frames 10000] [--profile] [--trace-allocations]
 public static class HuntFrameCost
 {
@@ -50,11 +51,14 @@ public static class HuntFrameCost
         int gcBefore = GC.CollectionCount(0);
         // Tracing watches the measured frames themselves (their times then include the profiler's).
         var tracer = traceAllocations ? new FrameProfiler() : null;
+        using var ticks = traceAllocations ? new AllocationTicks() : null;
         world.Profiler = tracer;
+        if (ticks != null) { Thread.Sleep(200); ticks.Seen.Clear(); }
         for (int i = 0; i < frames; i++)
         {
             tracer?.Reset();
             long created = world.CreatedCount, started = world.SequencesStarted, switched = world.ActivityChanges;
+            int g0 = tracer != null ? GC.CollectionCount(0) : 0;
             long b0 = GC.GetAllocatedBytesForCurrentThread();
             long f0 = Stopwatch.GetTimestamp();
             hunt.Frame();
@@ -63,9 +67,14 @@ public static class HuntFrameCost
             if (tracer != null && b > 0)
             {
                 bool q = world.CreatedCount == created && world.SequencesStarted == started && world.ActivityChanges == switched;
-                var line = new System.Text.StringBuilder($"    {(q ? "QUIET " : "")}frame {world.Time.FrameCount}: {b} B;");
+                var line = new System.Text.StringBuilder($"    {(q ? "QUIET " : "")}frame {world.Time.FrameCount}: {b} B{(GC.CollectionCount(0) != g0 ? " (a collection ran)" : "")};");
                 foreach (var sec in tracer.Sections) if (sec.Bytes > 0) line.Append($" {sec.Moment} {sec.Kind.Name} {sec.Bytes} B;");
                 Console.WriteLine(line.ToString());
+                if (q && ticks != null)
+                {
+                    Thread.Sleep(200); // the runtime hands its events over on a thread of its own
+                    while (ticks.Seen.TryDequeue(out var t)) Console.WriteLine($"      the runtime's tick: {t.Type}, {t.Amount} B since the last, OS thread {t.Thread}");
+                }
             }
             // A frame that made objects, started a sequence or switched something on or off has
             // a reason to allocate (a copy, an iterator, a physics body); every other frame must not.
@@ -93,6 +102,12 @@ public static class HuntFrameCost
             seqSum += world.SequenceCount;
         }
         int gcs = GC.CollectionCount(0) - gcBefore;
+        if (ticks != null)
+        {
+            Thread.Sleep(1500);
+            Console.WriteLine($"  the runtime's allocation ticks over the measured frames (one about every 100 KB allocated, by any thread):");
+            foreach (var t in ticks.Seen) Console.WriteLine($"    {t.At:HH:mm:ss.fff} {t.Type}, {t.Amount} B since the last, OS thread {t.Thread}");
+        }
         Array.Sort(times);
         double median = times[frames / 2], p99 = times[(int)(frames * 0.99)], max = times[^1];
         int quietFrames = frames - eventFrames;
