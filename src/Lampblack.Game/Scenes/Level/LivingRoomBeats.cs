@@ -65,7 +65,9 @@ public static class LivingRoomBeats
         action4.Televizor_ekran_Film = tvFilm;
         TriggerVolume.Build<TRIGGER_UNIVERSAL>(w, "TRIGGER_UNIVERSAL_LivingRoom", new Vector3(6.3f, Upper + 1f, 93.5f), new Vector3(4f, 2f, 4f), action4.Object, story);
 
-        SwitchBuilder.Switch3(w, "SWITCH_3", MechanismPose.At(Door1.X - 0.11f, Upper + 1.25f, 95.35f, 90f), b.Light("Light_3"));
+        // On the latch side of door 1, between its opening and the corner: on the hinge side the
+        // open leaf stood between the switch and a player coming in, and took the press.
+        SwitchBuilder.Switch3(w, "SWITCH_3", MechanismPose.At(Door1.X - 0.11f, Upper + 1.25f, Door1.Z + DoorWidth * 0.5f + 0.13f, 90f), b.Light("Light_3"));
         return monster;
     }
 
