@@ -48,6 +48,9 @@ public sealed class NPC_CONTROLLER : Component
     /// Where she was and where the player was when she last began to see them; the death panel reads it.
     public EnemySighting? Sighting;
 
+    /// The player is back at the respawn after a death or a catch, and she at hers.
+    public event Action? Respawned;
+
     protected override void OnStart()
     {
         anim = GetComponent<AnimationController>();
@@ -230,6 +233,7 @@ public sealed class NPC_CONTROLLER : Component
             PLAYER.LocalRotation = Euler.ToRotation(0f, -89f, 0f);
         }
         TeleportNPC(NPC_Position, NPC_Rotation);
+        Respawned?.Invoke();
     }
 
     private IEnumerator<Wait> Caught()

@@ -23,6 +23,9 @@ public static class ChapterOne
         HidingPlaces.Build(c);
         // Beside the hint line it speaks on, for every locked thing in the building.
         c.Dialogs.Object.AddComponent<LockedLine>().Dialogs = c.Dialogs;
+        var afterDeath = c.Dialogs.Object.AddComponent<ThoughtAfterDeath>();
+        afterDeath.Dialogs = c.Dialogs;
+        afterDeath.Enemy = enemy;
 
         return new ChapterOneParts { Enemy = enemy, ExitDoor = exit.Door.Leaf, ExitDoorAnimator = exit.Door.Animator, Monster = monster, EntranceDoor = entrance.Leaf };
     }

@@ -1,0 +1,43 @@
+using Lampblack.Game.Enemy;
+using Lampblack.Game.Guidance;
+using Lampblack.Game.Text;
+using Lampblack.Platform.Scene;
+
+namespace Lampblack.Game.Scenes.Level;
+
+/// Back at the respawn after she caught him, the agent thinks of what he was about: the journal's
+/// thought goes up on the hint line for a few seconds, unless the line is saying something. A
+/// newcomer caught in the hunt heard "the closet or under the table" once, as it began, and
+/// went on dying between the wrong wardrobe and the kitchen table; the thought names the places.
+public sealed class ThoughtAfterDeath : Component
+{
+    public const float Delay = 0.8f;      // seconds after coming back, once the view has settled
+    public const float Seconds = 7f;
+
+    public DIALOGS? Dialogs;
+    public NPC_CONTROLLER? Enemy;
+
+    private Journal? _journal;
+    private float _due = -1f;
+
+    protected override void OnStart()
+    {
+        _journal = World.FindComponent<Journal>(includeInactive: true);
+        if (Enemy != null) Enemy.Respawned += Back;
+    }
+
+    protected override void OnRemoved()
+    {
+        if (Enemy != null) Enemy.Respawned -= Back;
+    }
+
+    private void Back() => _due = Time.SinceStart + Delay;
+
+    protected override void OnFrame()
+    {
+        if (_due < 0f || Time.SinceStart < _due) return;
+        _due = -1f;
+        if (Dialogs == null || _journal == null || !string.IsNullOrEmpty(Dialogs.dialogTextHINT?.Text)) return;
+        Dialogs.sendMessagePlayerHINT(GuidanceText.Get(_journal.Thought), Seconds);
+    }
+}
