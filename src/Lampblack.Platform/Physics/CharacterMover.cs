@@ -152,6 +152,7 @@ public sealed class CharacterMover : Component
         float dt = Time.InFixedStep ? Time.FixedStep : Time.DeltaTime;
         if (dt > 0f) Velocity = (pos - start) / dt;
         if (_capsule != null && _capsule.Kind == ColliderKind.Mover) phys.SyncMover(_capsule);
+        phys.MoveDone();
         Report(displacement);
         return flags;
     }

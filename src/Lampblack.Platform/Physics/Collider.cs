@@ -12,6 +12,9 @@ public abstract class Collider : Component
     public Vector3 Center;          // local offset of the shape
     public bool IsTrigger;
     public float Friction = 0.6f;
+    /// A door leaf or a sash: swinging into a character mover, it passes through instead of
+    /// shoving it along (into the corner behind the door, or out through a wall).
+    public bool PassesThroughMovers;
 
     // Physics-world bookkeeping; a copy starts with none of it (OnCopied).
     internal ColliderKind Kind;

@@ -20,7 +20,8 @@ public sealed partial class PhysicsWorld
     private readonly DynamicTree.SweepCastFilterPost _moverPost;
 
     private bool NotSelf(IDynamicTreeProxy proxy) =>
-        proxy is IColliderShape s && (_qIgnore == null || !s.Owner.Object.IsDescendantOf(_qIgnore));
+        proxy is IColliderShape s && (_qIgnore == null || !s.Owner.Object.IsDescendantOf(_qIgnore)) &&
+        (!_qFixedOnly || IsFixed(s)) && !_ghosts.Contains(s);
 
     // A sweep that starts touching something counts only when it moves into it; pushing on a contact
     // it is leaving would pin the mover in narrow gaps.
@@ -79,49 +80,85 @@ public sealed partial class PhysicsWorld
     }
 
     /// Pushes a capsule out of whatever it truly overlaps; returns whether it moved.
+    /// A swinging leaf (PassesThroughMovers) does not shove the mover: it passes through, and the
+    /// mover walks out of it, whichever way it likes, before it counts as solid again. Shoved
+    /// along, a player was herded into the pocket between an opening door and the corner, or out
+    /// through the wall. Anything else pushes it out, but never through the fixed level; what is
+    /// moving and cannot push it out without that lets it walk out instead.
     internal bool Depenetrate(SceneObject self, float radius, float half, ref Vector3 position)
     {
         bool moved = false;
-        _qIgnore = self;
-        _qCapsule = SupportPrimitives.CreateCapsule(radius, half);
+        _ghosts.Clear();
         var ext = new Vector3(radius + 0.01f, half + radius + 0.01f, radius + 0.01f);
         for (int iter = 0; iter < 4; iter++)
         {
+            _qIgnore = self;
+            _qCapsule = SupportPrimitives.CreateCapsule(radius, half);
             _qPos = position;
             var box = new JBoundingBox(position - ext, position + ext);
             _candidates.Clear();
             _jw.DynamicTree.Query(_candidates, in box);
             float deepest = 1e-4f;
             JVector push = JVector.Zero;
+            IColliderShape? pusher = null;
             for (int i = 0; i < _candidates.Count; i++)
             {
                 var proxy = _candidates[i];
                 if (!NotSelf(proxy)) continue;
                 var s = (IColliderShape)proxy;
-                if (!ContactNormal(s.Shape, out var n, out float pen)) continue;
+                if (!ContactNormal(s.Shape, out var n, out float pen) || pen <= 1e-4f) continue;
+                if (s.Owner.Moving && s.Owner.PassesThroughMovers)
+                {
+                    Ghost(s);
+                    continue;
+                }
                 if (pen > deepest)
                 {
                     deepest = pen;
                     push = n * -(pen + 0.001f);
+                    pusher = s;
                 }
             }
             _candidates.Clear();
-            if (push == JVector.Zero) break;
-            // Out of one thing but never through another: a sash or a door leaf swinging into the
-            // player shoves him only as far as the room lets him go, not out through its wall.
+            if (pusher == null) break;
             var step = (Vector3)push;
             float length = step.Length();
             var dir = step / length;
-            if (SweepMover(self, radius, half, position, dir, length, out var blocked))
+            _qFixedOnly = true;
+            bool walled = SweepMover(self, radius, half, position, dir, length, out var wall);
+            _qFixedOnly = false;
+            if (walled)
             {
-                length = MathF.Max(0f, blocked.Distance - 0.001f);
-                if (length <= 1e-4f) break;
+                length = MathF.Max(0f, wall.Distance - 0.001f);
+                if (IsFixed(pusher))
+                {
+                    if (length <= 1e-4f) break;     // wedged in the level itself: stay put
+                }
+                else Ghost(pusher);
             }
+            if (length <= 1e-4f) continue;
             position += dir * length;
             moved = true;
         }
+        _qIgnore = self;
         return moved;
     }
+
+    private void Ghost(IColliderShape s)
+    {
+        if (_ghosts.Count < MaxGhosts && !_ghosts.Contains(s)) _ghosts.Add(s);
+    }
+
+    /// The move is over: what it passed through counts again for every other query.
+    internal void MoveDone() => _ghosts.Clear();
+
+    // The things the mover is passing through this move (see Depenetrate).
+    private const int MaxGhosts = 8;
+    private readonly List<IColliderShape> _ghosts = new(MaxGhosts);
+    private bool _qFixedOnly;
+
+    // Part of the level that never moves: a shape on a fixed body.
+    private static bool IsFixed(IColliderShape s) => s.Owner.Kind == ColliderKind.Static && s.Shape.RigidBody is { MotionType: Jitter2.Dynamics.MotionType.Static };
 
     internal bool RaycastMover(SceneObject self, Vector3 origin, Vector3 direction, float distance, out Vector3 normal)
     {

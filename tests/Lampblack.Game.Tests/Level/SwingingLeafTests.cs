@@ -8,8 +8,10 @@ using static Lampblack.Game.Tests.Level.LevelProbe;
 namespace Lampblack.Game.Tests.Level;
 
 /// Every door, wardrobe door and window of the building swung open and shut on a player standing
-/// in its way. The leaf may shove him, but only as far as the room lets him go: the kitchen sash,
-/// blown open by the wind, once shoved a player by the phone out through the wall into the night.
+/// in its way. The leaf may shove him, but only as far as the room lets him go (the kitchen sash,
+/// blown open by the wind, once shoved a player by the phone out through the wall into the
+/// night), and where it pins him it passes through him, so he can walk on (the bot, pinned by
+/// the flat's own door on its way out, stood in it until she came).
 public sealed class SwingingLeafTests
 {
     public static TheoryData<string> Leaves()
@@ -42,6 +44,10 @@ public sealed class SwingingLeafTests
             p.StandAt(feet, hinge.Position);
             p.Sim.Step(5);
             if (MathF.Abs(p.Feet.Y - room.FloorY) > 0.06f || Vector2.Distance(new(p.Feet.X, p.Feet.Z), new(at.X, at.Z)) > 0.05f) continue;
+            // A place to stand is one he can walk on from; then back to it.
+            if (!CanWalkOn(p)) continue;
+            p.StandAt(feet, hinge.Position);
+            p.Sim.Step(5);
             tried++;
             foreach (var state in new[] { "OPEN", "CLOSE" })
             {
@@ -57,11 +63,28 @@ public sealed class SwingingLeafTests
                         i = 100;
                     }
                 }
+                // Pinned and passed through, he can still walk out of it: one way or another.
+                if (!CanWalkOn(p))
+                    faults.Add($"standing at ({at.X:F2}, {at.Z:F2}) after it played {state}: stuck at ({p.Feet.X:F2}, {p.Feet.Z:F2})");
                 p.StandAt(feet, hinge.Position);
             }
         }
         Assert.True(tried > 0, $"{name}: nowhere to stand by it");
         Assert.True(faults.Count == 0, $"{name}:\n" + string.Join("\n", faults));
+    }
+
+    private static bool CanWalkOn(LevelProbe p)
+    {
+        var from = p.Feet;
+        for (int way = 0; way < 4; way++)
+        {
+            float a = way * MathF.PI / 2f;
+            p.LookAt(p.Eye + new Vector3(MathF.Sin(a), 0f, MathF.Cos(a)));
+            p.Sim.Hold(Lampblack.Platform.Input.Key.W, 0.5f);
+            var to = p.Feet;
+            if (Vector2.Distance(new(from.X, from.Z), new(to.X, to.Z)) > 0.15f) return true;
+        }
+        return false;
     }
 
     private static RoomLayout? RoomAt(float x, float z, float margin) =>

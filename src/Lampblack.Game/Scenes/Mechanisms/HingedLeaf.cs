@@ -24,6 +24,9 @@ public sealed record HingedLeaf(SceneObject Root, SceneObject Hinge, SceneObject
         if (parent != null) root.SetParent(parent, keepWorldPose: true);
         var hinge = world.Create("Hinge", new Vector3(-side * size.X * 0.5f, 0f, 0f), root);
         var leaf = MechanismLook.Box(world, "Leaf", hinge, new Vector3(side * size.X * 0.5f, size.Y * 0.5f, 0f), new Vector3(size.X, size.Y, thickness), material);
+        // Swung into the player it goes through him, as a door in a game does, rather than herd
+        // him into the corner behind it.
+        if (leaf.GetComponent<Platform.Physics.Collider>() is { } leafCollider) leafCollider.PassesThroughMovers = true;
         // A handle on both faces, at the side away from the hinge.
         var handleY = MathF.Min(1.0f, size.Y * 0.5f) - size.Y * 0.5f;
         MechanismLook.Box(world, "Handle", leaf, new Vector3(side * (0.5f - 0.08f / size.X), handleY / size.Y, 0f), new Vector3(0.11f / size.X, 0.022f / size.Y, (thickness + 0.05f) / thickness), MechanismLook.Brass, collider: false);
