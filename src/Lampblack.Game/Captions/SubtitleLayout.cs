@@ -115,10 +115,19 @@ public static class SubtitleLayout
     {
         float w = 0f;
         int n = 0;
-        foreach (var line in page.Split('\n'))
+        // One line (a blank line going up as its time ends, too) is measured as it is.
+        if (page.IndexOf('\n') < 0)
         {
-            w = MathF.Max(w, Width(line, size, measure));
-            n++;
+            w = Width(page, size, measure);
+            n = 1;
+        }
+        else
+        {
+            foreach (var line in page.Split('\n'))
+            {
+                w = MathF.Max(w, Width(line, size, measure));
+                n++;
+            }
         }
         return (w + 2f * Padding, n * size * LineSpacing + 2f * Padding);
     }

@@ -114,7 +114,9 @@ public sealed class SubtitlePresenter : ILateFrameSystem, ISceneSystem
         string text = line.Label.Text ?? "";
         line.Source = text;
         line.Page = -1;
-        line.Pages = SubtitleLayout.Pages(text);
+        // A line going blank (its time is up) keeps its page list: nothing to lay out.
+        if (text.Length == 0) line.Pages.Clear();
+        else line.Pages = SubtitleLayout.Pages(text);
         if (line.Pages.Count == 0) line.Pages.Add("");
         // The pages share the time a reader needs for the whole text, by their length.
         line.Total = CaptionTiming.Seconds(text);

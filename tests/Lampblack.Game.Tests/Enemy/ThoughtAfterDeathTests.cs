@@ -20,8 +20,8 @@ public sealed class ThoughtAfterDeathTests
         Assert.True(hunt.Sim.RunUntil(() => !hunt.Player.ActiveSelf, 3f), "she did not take the player");
         Assert.True(hunt.Sim.RunUntil(() => hunt.Player.ActiveSelf, 14f), "the player never came back");
         string thought = GuidanceText.Get(journal.Thought);
-        Assert.False(hunt.Sim.IsOnScreen(thought));
-        Assert.True(hunt.Sim.RunUntil(() => hunt.Sim.IsOnScreen(thought), 2f), "no thought after coming back");
+        hunt.Sim.Step();
+        Assert.True(hunt.Sim.IsOnScreen(thought), "no thought after coming back");
         hunt.Sim.Run(3f);
         Assert.True(hunt.Sim.IsOnScreen(thought), "the thought went as soon as it came");
     }

@@ -11,14 +11,12 @@ namespace Lampblack.Game.Scenes.Level;
 /// went on dying between the wrong wardrobe and the kitchen table; the thought names the places.
 public sealed class ThoughtAfterDeath : Component
 {
-    public const float Delay = 0.8f;      // seconds after coming back, once the view has settled
     public const float Seconds = 7f;
 
     public DIALOGS? Dialogs;
     public NPC_CONTROLLER? Enemy;
 
     private Journal? _journal;
-    private float _due = -1f;
 
     protected override void OnStart()
     {
@@ -31,12 +29,9 @@ public sealed class ThoughtAfterDeath : Component
         if (Enemy != null) Enemy.Respawned -= Back;
     }
 
-    private void Back() => _due = Time.SinceStart + Delay;
-
-    protected override void OnFrame()
+    // In the frame he comes back: the line is up as the view opens.
+    private void Back()
     {
-        if (_due < 0f || Time.SinceStart < _due) return;
-        _due = -1f;
         if (Dialogs == null || _journal == null || !string.IsNullOrEmpty(Dialogs.dialogTextHINT?.Text)) return;
         Dialogs.sendMessagePlayerHINT(GuidanceText.Get(_journal.Thought), Seconds);
     }
