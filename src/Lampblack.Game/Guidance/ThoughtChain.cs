@@ -9,6 +9,9 @@ namespace Lampblack.Game.Guidance;
 /// a step the player can pass by for good must also count as done once what follows it is.
 public static class ThoughtChain
 {
+    /// The hunt's thought: where to hide from her, and where the glint is.
+    public const int HideFromHer = 164;
+
     public static readonly ThoughtStep[] Steps =
     {
         // ---- the building
@@ -36,7 +39,7 @@ public static class ThoughtChain
         new(161, p => p.MatchesPutOut),
         new(162, p => p.DiaryTaken),
         new(163, p => p.Hunted),
-        new(164, _ => GeneralSettings.EXIT_KEY == 1),
+        new(HideFromHer, _ => GeneralSettings.EXIT_KEY == 1),
         new(165, p => p.LeftTheBuilding),
         // ---- below the building
         new(166, _ => GeneralSettings_Part_2.isFlashLight),

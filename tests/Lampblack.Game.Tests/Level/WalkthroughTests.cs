@@ -50,6 +50,25 @@ public sealed class WalkthroughTests
         }
     }
 
+    // The hunt's first moments as the walkthrough plays them: after "the closet or under the
+    // table", the agent's thought names the wardrobe and the table on the hint line.
+    [Fact]
+    public void As_the_hunt_begins_the_hint_line_names_the_places_to_hide()
+    {
+        string thought = Lampblack.Game.Text.GuidanceText.Get(Lampblack.Game.Guidance.ThoughtChain.HideFromHer);
+        bool told = false;
+        var sim = new GameSimulation(GameApp.FirstScene);
+        var bot = new WalkthroughBot(sim.World, new WalkthroughOptions { Language = "ENG", StopAt = "out of the bathroom", StopAfter = 15f, GiveUpAfter = 300f });
+        for (int i = 0; i < 300 * 60 && !bot.Finished && !bot.Failed && !told; i++)
+        {
+            bot.Step();
+            sim.Step();
+            // A long line is read as pages: its opening words are on the first.
+            if (i % 10 == 0) told = sim.IsOnScreen(thought[..14]);
+        }
+        Assert.True(told, $"\"{thought}\" never went up; reached {string.Join(" | ", bot.Reached)}");
+    }
+
     // For a picture of a thing as it comes into sight: the walk stops after a beat, the player
     // standing where the story brought him and turned to the thing.
     [Fact]

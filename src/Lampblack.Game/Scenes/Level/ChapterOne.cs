@@ -23,7 +23,7 @@ public static class ChapterOne
         HidingPlaces.Build(c);
         // Beside the hint line it speaks on, for every locked thing in the building.
         c.Dialogs.Object.AddComponent<LockedLine>().Dialogs = c.Dialogs;
-        var afterDeath = c.Dialogs.Object.AddComponent<ThoughtAfterDeath>();
+        var afterDeath = c.Dialogs.Object.AddComponent<HuntThought>();
         afterDeath.Dialogs = c.Dialogs;
         afterDeath.Enemy = enemy;
 

@@ -6,7 +6,7 @@ namespace Lampblack.Game.Tests.Enemy;
 
 /// In the shipped level: caught in the hunt, the player comes back to the agent's thought (in the
 /// hunt, the one that names where to hide) on the hint line; a line already up is left alone.
-public sealed class ThoughtAfterDeathTests
+public sealed class HuntThoughtTests
 {
     [Theory]
     [InlineData(false)]
@@ -19,7 +19,9 @@ public sealed class ThoughtAfterDeathTests
         hunt.Mover.Warp(hunt.Her.Object.Position + hunt.Her.Object.Forward * 1.2f + new System.Numerics.Vector3(0f, 1f, 0f));
         Assert.True(hunt.Sim.RunUntil(() => !hunt.Player.ActiveSelf, 3f), "she did not take the player");
         Assert.True(hunt.Sim.RunUntil(() => hunt.Player.ActiveSelf, 14f), "the player never came back");
+        // A long line is read as pages: its opening words are on the first.
         string thought = GuidanceText.Get(journal.Thought);
+        thought = thought[..Math.Min(14, thought.Length)];
         hunt.Sim.Step();
         Assert.True(hunt.Sim.IsOnScreen(thought), "no thought after coming back");
         hunt.Sim.Run(3f);
@@ -36,6 +38,7 @@ public sealed class ThoughtAfterDeathTests
         dialogs.sendMessagePlayerHINT("Something else", 5f);
         hunt.Sim.Run(2f);
         Assert.True(hunt.Sim.IsOnScreen("Something else"));
-        Assert.False(hunt.Sim.IsOnScreen(GuidanceText.Get(hunt.Sim.FindComponent<Journal>()!.Thought)));
+        string thought = GuidanceText.Get(hunt.Sim.FindComponent<Journal>()!.Thought);
+        Assert.False(hunt.Sim.IsOnScreen(thought[..Math.Min(14, thought.Length)]));
     }
 }

@@ -6,10 +6,11 @@ using Lampblack.Platform.Scene;
 namespace Lampblack.Game.Scenes.Level;
 
 /// Back at the respawn after she caught him, the agent thinks of what he was about: the journal's
-/// thought goes up on the hint line for a few seconds, unless the line is saying something. A
-/// newcomer caught in the hunt heard "the closet or under the table" once, as it began, and
-/// went on dying between the wrong wardrobe and the kitchen table; the thought names the places.
-public sealed class ThoughtAfterDeath : Component
+/// thought goes up on the hint line for a few seconds, unless the line is saying something. So
+/// it does once as the hunt begins, when the line that sends him to hide has gone. Newcomers
+/// heard "the closet or under the table" once and went on dying between the wrong wardrobe (the
+/// bedroom has two) and the kitchen table; the thought names the places.
+public sealed class HuntThought : Component
 {
     public const float Seconds = 7f;
 
@@ -17,6 +18,7 @@ public sealed class ThoughtAfterDeath : Component
     public NPC_CONTROLLER? Enemy;
 
     private Journal? _journal;
+    private bool _huntTold;
 
     protected override void OnStart()
     {
@@ -30,9 +32,18 @@ public sealed class ThoughtAfterDeath : Component
     }
 
     // In the frame he comes back: the line is up as the view opens.
-    private void Back()
+    private void Back() => Think();
+
+    protected override void OnFrame()
     {
-        if (Dialogs == null || _journal == null || !string.IsNullOrEmpty(Dialogs.dialogTextHINT?.Text)) return;
+        if (_huntTold || _journal == null || _journal.Thought != ThoughtChain.HideFromHer) return;
+        if (Think()) _huntTold = true;
+    }
+
+    private bool Think()
+    {
+        if (Dialogs == null || _journal == null || !string.IsNullOrEmpty(Dialogs.dialogTextHINT?.Text)) return false;
         Dialogs.sendMessagePlayerHINT(GuidanceText.Get(_journal.Thought), Seconds);
+        return true;
     }
 }
