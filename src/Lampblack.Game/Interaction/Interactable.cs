@@ -21,6 +21,9 @@ public sealed class Interactable : Component, iInteractable
 
     private long _usedInFrame = -1;
 
+    /// Each use, after its action has started.
+    public event Action<Interactable>? Used;
+
     public void Interact() => OnInteractable();
 
     public void OnInteractable()
@@ -41,5 +44,6 @@ public sealed class Interactable : Component, iInteractable
             audioS.Play();
             World.Remove(instantiateOBJ, audioC.Length);
         }
+        Used?.Invoke(this);
     }
 }

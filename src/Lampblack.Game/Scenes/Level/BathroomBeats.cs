@@ -30,7 +30,10 @@ public static class BathroomBeats
         var doorway = MechanismPose.At(BathDoor.X, Upper, BathDoor.Z, 0f);
         var bathDoor = DoorBuilder.BathDoor(w, "DoorBath", doorway, curtain.Interactive, offered: false);
         bathDoor.Door.Leaf.Layer = LevelNavigation.MovingLayer;
-        BoardBuilder.Boards(w, "BOARD", doorway, bathDoor.Door.Leaf);
+        var boards = BoardBuilder.Boards(w, "BOARD", doorway, bathDoor.Door.Leaf);
+        var nailed = c.Dialogs.Object.AddComponent<NailedShutLine>();
+        nailed.Dialogs = c.Dialogs;
+        foreach (var board in boards) nailed.Boards.Add(board.Interactable);
         return last;
     }
 }
