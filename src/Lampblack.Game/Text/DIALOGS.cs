@@ -28,6 +28,15 @@ public sealed class DIALOGS : Component
         StartSequence(messagePlayerHINT(messText, audioLength));
     }
 
+    /// The game's own lines on the hint line (a rattle's "Locked.", the agent's thought) wait for
+    /// it to be quiet: they never cut the story's short. Whether it went up.
+    public bool HintIfQuiet(string text, float seconds)
+    {
+        if (!string.IsNullOrEmpty(dialogTextHINT?.Text)) return false;
+        sendMessagePlayerHINT(text, seconds);
+        return true;
+    }
+
     private IEnumerator<Wait> messagePlayerVoice(string? messText, float audioLength)
     {
         DialogPanel?.SetActive(true);

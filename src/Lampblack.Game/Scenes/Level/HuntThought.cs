@@ -42,8 +42,6 @@ public sealed class HuntThought : Component
 
     private bool Think()
     {
-        if (Dialogs == null || _journal == null || !string.IsNullOrEmpty(Dialogs.dialogTextHINT?.Text)) return false;
-        Dialogs.sendMessagePlayerHINT(GuidanceText.Get(_journal.Thought), Seconds);
-        return true;
+        return Dialogs != null && _journal != null && Dialogs.HintIfQuiet(GuidanceText.Get(_journal.Thought), Seconds);
     }
 }

@@ -19,8 +19,7 @@ public sealed class KnockedBackLine : Component
     protected override void OnFrame()
     {
         if (_answeredAtStart || Action_3.Action_3_door == 0) return;
-        if (Dialogs != null && string.IsNullOrEmpty(Dialogs.dialogTextHINT?.Text))
-            Dialogs.sendMessagePlayerHINT(LevelHintText.Get(LevelHintText.KitchenKnockedBack), Seconds);
+        Dialogs?.HintIfQuiet(LevelHintText.Get(LevelHintText.KitchenKnockedBack), Seconds);
         Enabled = false;
     }
 }

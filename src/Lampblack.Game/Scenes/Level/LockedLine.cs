@@ -33,8 +33,6 @@ public sealed class LockedLine : Component
 
     private void Heard(SoundSource source, SoundClip clip)
     {
-        if (clip.Name != SoundLibrary.DoorLocked.Name || Dialogs == null) return;
-        if (string.IsNullOrEmpty(Dialogs.dialogTextHINT?.Text))
-            Dialogs.sendMessagePlayerHINT(LevelHintText.Get(LevelHintText.Locked), Seconds);
+        if (clip.Name == SoundLibrary.DoorLocked.Name) Dialogs?.HintIfQuiet(LevelHintText.Get(LevelHintText.Locked), Seconds);
     }
 }

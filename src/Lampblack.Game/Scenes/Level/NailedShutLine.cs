@@ -26,8 +26,6 @@ public sealed class NailedShutLine : Component
 
     private void Tried(Interactable board)
     {
-        if (GeneralSettings.isMOLOTOK_inventory || Dialogs == null) return;
-        if (string.IsNullOrEmpty(Dialogs.dialogTextHINT?.Text))
-            Dialogs.sendMessagePlayerHINT(LevelHintText.Get(LevelHintText.NailedShut), Seconds);
+        if (!GeneralSettings.isMOLOTOK_inventory) Dialogs?.HintIfQuiet(LevelHintText.Get(LevelHintText.NailedShut), Seconds);
     }
 }
