@@ -231,6 +231,8 @@ public sealed class NPC_CONTROLLER : Component
         {
             PLAYER.Rotation = Euler.ToRotation(0f, -89f, 0f);
             PLAYER.LocalRotation = Euler.ToRotation(0f, -89f, 0f);
+            // He wakes looking ahead, not at the floor or the ceiling he looked at as she struck.
+            if (PLAYER.GetComponent<Player.PLAYER_CONTROLLER>() is { } look) look.xRotation = 0f;
         }
         TeleportNPC(NPC_Position, NPC_Rotation);
         Respawned?.Invoke();

@@ -5,20 +5,20 @@ using Lampblack.Platform.Scene;
 namespace Lampblack.Game.Tests.Enemy;
 
 /// In the shipped level, however the player looked when she struck, he wakes facing the way the
-/// respawn faces: down the hallway, away from her.
+/// respawn faces, and looking ahead: not at the floor or the ceiling he was looking at.
 public sealed class RespawnFacingTests
 {
     [Theory]
-    [InlineData(false, 400f)]
-    [InlineData(false, -650f)]
-    [InlineData(true, 400f)]
-    [InlineData(true, -650f)]
-    public void The_player_wakes_facing_the_respawn_way(bool storyMode, float turn)
+    [InlineData(false, 400f, 0f)]
+    [InlineData(false, -650f, 300f)]
+    [InlineData(true, 400f, -300f)]
+    [InlineData(true, -650f, 0f)]
+    public void The_player_wakes_facing_the_respawn_way(bool storyMode, float turn, float nod)
     {
         var hunt = new HuntInTheFlat();
         GameOptions.For(hunt.World).Set(OptionKeys.StoryMode, storyMode ? 1f : 0f);
         DATA.SettingsPlayerSensetive = 10f;
-        hunt.Sim.MoveMouse(turn, 0f);
+        hunt.Sim.MoveMouse(turn, nod);
         hunt.Sim.Step(2);
         var at = hunt.Her.Object.Position + hunt.Her.Object.Forward * 1.2f + new System.Numerics.Vector3(0f, 1f, 0f);
         hunt.Mover.Warp(at);
@@ -28,5 +28,6 @@ public sealed class RespawnFacingTests
 
         Assert.Equal(-89f, Euler.Signed(hunt.Player.EulerAngles.Y), 1);
         Assert.Equal(-89f, Euler.Signed(hunt.Sim.Get("PL_CAMERA").EulerAngles.Y), 1);
+        Assert.Equal(0f, Euler.Signed(hunt.Sim.Get("PL_CAMERA").EulerAngles.X), 1);
     }
 }
