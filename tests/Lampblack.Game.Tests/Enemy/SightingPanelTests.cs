@@ -29,6 +29,26 @@ public sealed class SightingPanelTests
         return (hunt, panel, caught);
     }
 
+    // Her view's edges stop at the walls: drawn on through them they read as a path she had
+    // walked outside the flat.
+    [Fact]
+    public void Her_view_on_the_plan_ends_at_the_walls()
+    {
+        var (hunt, panel, _) = DieSeenFrom(4f);
+        Assert.True(hunt.Sim.RunUntil(() => panel.Object.ActiveInHierarchy, 6f), "the panel never showed");
+        var her = hunt.Her.Sighting!.Value.Her;
+        int shown = 0;
+        foreach (var dot in panel.ConeEdgeDots)
+        {
+            if (!dot.Object.ActiveSelf) continue;
+            shown++;
+            var at = dot.AnchoredPosition - panel.Her!.AnchoredPosition;
+            float x = her.X + at.X / SightingPanel.MetresToUnits, z = her.Z + at.Y / SightingPanel.MetresToUnits;
+            Assert.True(Array.Exists(BuildingPlan.Apartment, r => r.Contains(x, z, -0.15f)), $"a dot of her view at ({x:F2}, {z:F2}), outside the flat");
+        }
+        Assert.True(shown >= 2, $"{shown} dots of her view shown");
+    }
+
     public static TheoryData<string, string> Sentences() => new()
     {
         { "ENG", "She saw you from the hallway, 4 m away." },

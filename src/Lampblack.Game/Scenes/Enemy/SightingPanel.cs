@@ -18,6 +18,7 @@ public sealed class SightingPanel : Component
     public const float MetresToUnits = 40f;    // canvas units a metre on the plan
     public const int Dots = 24;                // dots on the line between them
     public const int ConeDots = 10;            // dots along each edge of her view
+    private const float ClearOfHer = 0.35f;    // metres from her head before her view's edge can meet a wall
 
     public NPC_CONTROLLER? Npc;
     public SceneObject? Plan;                  // the plan's area; the rooms are drawn inside it
@@ -188,11 +189,18 @@ public sealed class SightingPanel : Component
         {
             float a = e == 0 ? half : -half;
             var dir = new Vector2(facing.X * MathF.Cos(a) - facing.Y * MathF.Sin(a), facing.X * MathF.Sin(a) + facing.Y * MathF.Cos(a));
+            // Each edge stops where her sight does, at the first wall: drawn on through the walls it
+            // read as a path she had walked outside the flat.
+            float sees = reach;
+            var ray = new Vector3(dir.X, 0f, dir.Y);
+            if (World.Physics.Raycast(s.Her + ray * ClearOfHer, ray, out var wall, reach / MetresToUnits))
+                sees = MathF.Min(reach, (wall.Distance + ClearOfHer) * MetresToUnits);
             for (int i = 0; i < perEdge; i++)
             {
                 var dot = ConeEdgeDots[e * perEdge + i];
-                dot.AnchoredPosition = her + dir * reach * (i + 1f) / perEdge;
-                dot.Object.SetActive(OnPlan(dot.AnchoredPosition));
+                float along = reach * (i + 1f) / perEdge;
+                dot.AnchoredPosition = her + dir * along;
+                dot.Object.SetActive(along <= sees && OnPlan(dot.AnchoredPosition));
             }
         }
     }
