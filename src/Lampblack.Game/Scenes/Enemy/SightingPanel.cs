@@ -198,9 +198,8 @@ public sealed class SightingPanel : Component
             for (int i = 0; i < perEdge; i++)
             {
                 var dot = ConeEdgeDots[e * perEdge + i];
-                float along = reach * (i + 1f) / perEdge;
-                dot.AnchoredPosition = her + dir * along;
-                dot.Object.SetActive(along <= sees && OnPlan(dot.AnchoredPosition));
+                dot.AnchoredPosition = her + dir * sees * (i + 1f) / perEdge;
+                dot.Object.SetActive(OnPlan(dot.AnchoredPosition));
             }
         }
     }
