@@ -43,7 +43,7 @@ internal static class GuidanceTable
         new(148, "Из кухни постучали в ответ. Попробую открыть ещё раз.", "Someone knocked back from the kitchen. Try the door again.", "厨房里有人回敲。再试一次开门。"),
         new(149, "Звонит телефон. Надо ответить.", "The phone is ringing. Answer it.", "电话在响。接电话。"),
         new(150, "На подоконнике что-то лежит.", "Something is lying on the window sill.", "窗台上有东西。"),
-        new(151, "Маленький ключ. Шкаф в спальне был заперт.", "A small key. The wardrobe in the bedroom was locked.", "一把小钥匙。卧室的衣柜是锁着的。"),
+        new(151, "Маленький ключ. Может, от шкафа в спальне?", "A small key. The wardrobe in the bedroom, perhaps?", "一把小钥匙。也许是卧室衣柜的？"),
         new(152, "В шкафу спички. Пригодятся.", "Matches in the wardrobe. They'll be useful.", "衣柜里有火柴。用得上。"),
         new(153, "Свет снова погас. Свечи в спальне — спичку зажигает G.", "The power is gone again. The candles in the bedroom: G strikes a match.", "又停电了。卧室里的蜡烛——按G划火柴。"),
         new(154, "Одна свеча погасла… Там, где она стояла, что-то лежит.", "A candle went out… Something lies where it stood.", "一支蜡烛灭了……它原来的位置有东西。"),
