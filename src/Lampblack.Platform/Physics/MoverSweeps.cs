@@ -89,11 +89,11 @@ public sealed partial class PhysicsWorld
     {
         bool moved = false;
         _ghosts.Clear();
+        _qIgnore = self;
+        _qCapsule = SupportPrimitives.CreateCapsule(radius, half);   // the sweeps below set the same
         var ext = new Vector3(radius + 0.01f, half + radius + 0.01f, radius + 0.01f);
         for (int iter = 0; iter < 4; iter++)
         {
-            _qIgnore = self;
-            _qCapsule = SupportPrimitives.CreateCapsule(radius, half);
             _qPos = position;
             var box = new JBoundingBox(position - ext, position + ext);
             _candidates.Clear();
@@ -140,7 +140,6 @@ public sealed partial class PhysicsWorld
             position += dir * length;
             moved = true;
         }
-        _qIgnore = self;
         return moved;
     }
 
