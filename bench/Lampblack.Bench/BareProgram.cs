@@ -14,8 +14,9 @@ namespace Lampblack.Bench;
 /// from the scene as it stands (meshes uploaded anew, lights chosen once, objects where they
 /// are), then every frame replays it with plain raylib calls, setting every uniform of every
 /// draw. The same method: the level cut by place, each draw with the lights that reach it and
-/// the smallest variant, depth first for everything opaque (the level's in its few depth-only
-/// meshes), culled to the view, submitted by the game's own MeshSubmit. Naive: the
+/// the smallest variant, depth first for everything opaque (the level's in its depth-only cells),
+/// culled to the view and to what the walls leave in sight, submitted by the game's own
+/// MeshSubmit. Naive: the
 /// level baked per look, every moving object, one pass with all the lights, each with DrawMesh.
 public sealed unsafe class BareProgram : IDisposable
 {
@@ -39,6 +40,7 @@ public sealed unsafe class BareProgram : IDisposable
     private readonly bool _sameMethod;
     private readonly GraphicsSettings _graphics;
     private readonly List<Item> _opaque = new(), _transparent = new();
+    private readonly List<RlMesh> _depthCells = new();
     private readonly List<int> _sizes = new();
     private readonly List<Shader> _shaders = new();
     private readonly List<Dictionary<string, int>> _locations = new();
@@ -83,6 +85,12 @@ public sealed unsafe class BareProgram : IDisposable
         _near = Math.Max(0.01f, camera.Near);
         _far = Math.Max(camera.Near + 1f, camera.Far);
         var frustum = new ViewFrustum(eye, camera.Object.Rotation, camera.FieldOfView, 1280f / 720f, camera.Near, camera.Far);
+        if (sameMethod)
+        {
+            _level.Upload(scene.Batch!);
+            _level.Occlusion.Draw(eye, camera.Object.Rotation, camera.FieldOfView, 1280f / 720f, Math.Max(0.01f, camera.Near) * 1.001f, frustum);
+        }
+        bool InSight(Vector3 centre, float radius, Vector3 min, Vector3 max) => frustum.MayContain(centre, radius) && !_level.Occlusion.Hides(min, max);
 
         int k = _graphics.Preset.Lights;
         using var lights = new LightUniforms();
@@ -122,11 +130,12 @@ public sealed unsafe class BareProgram : IDisposable
         // The level.
         if (sameMethod)
         {
-            _level.Upload(scene.Batch!);
+            foreach (var d in _level.DepthOnly)
+                if (InSight(d.Centre, d.Radius, d.GameMin, d.GameMax)) _depthCells.Add(d.Mesh);
             foreach (var d in _level.Opaque)
-                if (frustum.MayContain(d.Centre, d.Radius)) _opaque.Add(Lit([d.Mesh], d.Material, d.Min, d.Max, 0f));
+                if (InSight(d.Centre, d.Radius, d.GameMin, d.GameMax)) _opaque.Add(Lit([d.Mesh], d.Material!, d.Min, d.Max, 0f));
             foreach (var d in _level.Transparent)
-                if (frustum.MayContain(d.Centre, d.Radius)) _transparent.Add(Lit([d.Mesh], d.Material, d.Min, d.Max, 0f));
+                if (InSight(d.Centre, d.Radius, d.GameMin, d.GameMax)) _transparent.Add(Lit([d.Mesh], d.Material!, d.Min, d.Max, 0f));
         }
         else
         {
@@ -149,7 +158,8 @@ public sealed unsafe class BareProgram : IDisposable
         foreach (var r in scene.Renderers)
         {
             float radius = _meshes.BoundingRadius(r);
-            if (sameMethod && !frustum.MayContain(r.Object.Position, radius)) continue;
+            var at = r.Object.Position;
+            if (sameMethod && !InSight(at, radius, at - new Vector3(radius), at + new Vector3(radius))) continue;
             var centre = Handedness.ToRaylib(r.Object.Position);
             var item = Lit(_meshes.For(r), r.Material, centre - new Vector3(radius), centre + new Vector3(radius), LightUniforms.MovingSlack);
             var m = r.Object.LocalToWorld;
@@ -240,7 +250,7 @@ public sealed unsafe class BareProgram : IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.ColorMask(false, false, false, false);
             _submit.Begin();
-            foreach (var m in _level.DepthOnly) { _submit.Draw(m, _depth, 0, RlColor.White, Matrix4x4.Identity); Draws++; }
+            foreach (var m in _depthCells) { _submit.Draw(m, _depth, 0, RlColor.White, Matrix4x4.Identity); Draws++; }
             foreach (var item in _opaque) if (item.Moving) Draw(item, _depthMaterial, depth: true);
             _submit.End();
             Rlgl.ColorMask(true, true, true, true);

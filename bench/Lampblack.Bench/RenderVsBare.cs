@@ -175,7 +175,7 @@ public static class RenderVsBare
                     }
                 }
                 double game = frames[0] / time[0], sameFps = frames[1] / time[1], naiveFps = frames[2] / time[2];
-                Console.WriteLine($"  {view.Name}: game {game:F1} fps ({renderer.LastLightCount} lights, at most {renderer.LastMostLightsPerDraw} a draw, {renderer.LastDrawCalls} draws; draws by lights {renderer.LastVariantUse}), " +
+                Console.WriteLine($"  {view.Name}: game {game:F1} fps ({renderer.LastLightCount} lights, at most {renderer.LastMostLightsPerDraw} a draw, {renderer.LastDrawCalls} draws, {renderer.LastHidden} hidden behind walls, {renderer.LastVertices} vertices; draws by lights {renderer.LastVariantUse}), " +
                                   $"same method {sameFps:F1} fps ({same.Draws} draws), naive {naiveFps:F1} fps ({naive.Draws} draws, {naive.Lights} lights each); load average {LoadAverage()}");
                 Console.WriteLine($"    the game at {100 * game / sameFps:F0}% of the same method (target >= 100%) and {100 * game / naiveFps:F0}% of the naive program (target >= 150%)" +
                                   (quality == 1 ? $"; {game:F0} fps at quality 1 (target >= 60)" : ""));

@@ -7,8 +7,10 @@ namespace Lampblack.Desktop.Rendering;
 /// to the cell of a 6 m grid its middle lies in, so a draw covers about a room and is
 /// reached by the few lamps near it (the shader then runs only those), and a draw out of view
 /// is skipped. Transparent looks stay whole, so glass keeps its blending order. The depth pass
-/// needs neither look nor light: it draws every opaque triangle in as few meshes as 16-bit
-/// indices allow (the same triangles, so the same depths).
+/// needs neither look nor light: it draws each cell's opaque triangles, of every look, in one
+/// mesh (the same triangles, so the same depths), and skips the cells out of sight as the lit
+/// pass does. The big opaque triangles also go to the occlusion picture, which finds the draws
+/// hidden behind walls.
 public sealed class BakedLevel : IDisposable
 {
     public const float CellSize = 6f;
@@ -19,7 +21,11 @@ public sealed class BakedLevel : IDisposable
 
     public readonly List<BakedDraw> Opaque = new();
     public readonly List<BakedDraw> Transparent = new();
-    public readonly List<Raylib_cs.Mesh> DepthOnly = new();
+    public readonly List<BakedDraw> DepthOnly = new();
+    /// The walls, floors and ceilings drawn on the CPU each frame to find what is out of sight.
+    public readonly OcclusionBuffer Occlusion = new();
+    private readonly Dictionary<(int, int, int), List<(BatchChunk Chunk, int[] Triangles)>> _depthCells = new();
+    private readonly List<(int, int, int)> _depthOrder = new();
     public StaticBatch? From { get; private set; }
     public int BakeCount { get; private set; }
     public int VertexCount { get; private set; }
@@ -49,10 +55,33 @@ public sealed class BakedLevel : IDisposable
                 }
             }
         }
+        // Depth: the opaque triangles of every look, cell by cell.
+        _depthCells.Clear();
+        _depthOrder.Clear();
+        foreach (var g in batch.Groups)
+        {
+            if (IsTransparent(g.Material)) continue;
+            foreach (var chunk in g.Chunks)
+            {
+                SortIntoCells(chunk, whole: false);
+                foreach (var cell in _cellOrder)
+                {
+                    if (!_depthCells.TryGetValue(cell, out var parts)) { _depthCells[cell] = parts = new(); _depthOrder.Add(cell); }
+                    parts.Add((chunk, _cells[cell].ToArray()));
+                }
+            }
+        }
+        foreach (var cell in _depthOrder)
+        {
+            foreach (var (chunk, tris) in _depthCells[cell]) _builder.Add(chunk, tris);
+            foreach (var c in _builder.Finish()) DepthOnly.Add(Piece(null, c));
+        }
+        _depthCells.Clear();
+        var occluders = new List<(Vector3[], Vector3[], ushort[])>();
         foreach (var g in batch.Groups)
             if (!IsTransparent(g.Material))
-                foreach (var chunk in g.Chunks) _builder.Add(chunk);
-        foreach (var c in _builder.Finish()) DepthOnly.Add(GpuMesh.Upload(c));
+                foreach (var chunk in g.Chunks) occluders.Add((chunk.Positions, chunk.Normals, chunk.Indices));
+        Occlusion.SetOccluders(occluders);
         From = batch;
         BakeCount++;
         VertexCount = vertices;
@@ -76,7 +105,7 @@ public sealed class BakedLevel : IDisposable
         }
     }
 
-    private static BakedDraw Piece(Material look, MeshChunk c)
+    private static BakedDraw Piece(Material? look, MeshChunk c)
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -94,6 +123,8 @@ public sealed class BakedLevel : IDisposable
             Min = min,
             Max = max,
             Centre = new Vector3(-mid.X, mid.Y, mid.Z),
+            GameMin = new Vector3(-max.X, min.Y, min.Z),
+            GameMax = new Vector3(-min.X, max.Y, max.Z),
             Radius = (max - min).Length() * 0.5f,
         };
     }
@@ -102,7 +133,8 @@ public sealed class BakedLevel : IDisposable
     {
         foreach (var d in Opaque) Raylib_cs.Raylib.UnloadMesh(d.Mesh);
         foreach (var d in Transparent) Raylib_cs.Raylib.UnloadMesh(d.Mesh);
-        GpuMesh.UnloadAll(DepthOnly);
+        foreach (var d in DepthOnly) Raylib_cs.Raylib.UnloadMesh(d.Mesh);
+        DepthOnly.Clear();
         Opaque.Clear();
         Transparent.Clear();
     }

@@ -17,6 +17,9 @@ public sealed unsafe class MeshSubmit
     private uint _texture;
     private bool _open;
 
+    /// Vertices handed to the driver since the start (each one is transformed on this thread).
+    public long Vertices { get; private set; }
+
     /// Takes the view and the projection as the camera set them (after BeginMode3D).
     public void Begin()
     {
@@ -55,6 +58,7 @@ public sealed unsafe class MeshSubmit
         }
         Rlgl.EnableVertexArray(mesh.VaoId);
         Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], Raymath.MatrixMultiply(modelView, _projection));
+        Vertices += mesh.VertexCount;
         if (mesh.Indices != null) Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
         else Rlgl.DrawVertexArray(0, mesh.VertexCount);
     }

@@ -9,7 +9,8 @@ namespace Lampblack.Desktop.Rendering;
 /// Draws the 3D view of the active camera: the baked level and the moving renderers, depth
 /// first and then lit, transparent things last, particles; each draw lit by the lights that
 /// reach it of the K that matter most, the moonlight and a faint ambient glow, in fog,
-/// tone-mapped. A building at night: mostly dark.
+/// tone-mapped. A building at night: mostly dark. What is out of the view, or certainly hidden
+/// behind the level's walls, floors and ceilings, is not drawn at all.
 public sealed class SceneRenderer : IDisposable
 {
     private readonly Texture2D[] _textures;
@@ -20,13 +21,15 @@ public sealed class SceneRenderer : IDisposable
     private readonly ParticleRenderer _particles = new();
     private readonly MeshSubmit _submit = new();
     private PostProcess? _post;
-    private readonly List<BakedDraw> _visibleOpaque = new(), _visibleTransparent = new();
+    private readonly List<BakedDraw> _visibleOpaque = new(), _visibleTransparent = new(), _visibleDepth = new();
     private readonly List<(MeshRenderer Renderer, float Radius)> _opaque = new();
     private readonly List<(float Distance, MeshRenderer Renderer, float Radius)> _transparent = new();
     private ViewFrustum _frustum;
     private Vector3 _eye;
 
     public int LastDrawCalls { get; private set; }
+    /// Vertices the last frame's 3D draws handed to the driver.
+    public long LastVertices { get; private set; }
     public int LastLightCount => _lights.Count;
     public int LastMostLightsPerDraw => _lights.MostPerDraw;
 
@@ -40,7 +43,10 @@ public sealed class SceneRenderer : IDisposable
             return string.Join(' ', parts);
         }
     }
+    /// Draws skipped in the last frame: out of the view, or hidden behind the walls.
     public int LastCulled { get; private set; }
+    /// Of those, the ones in the view but hidden behind the walls.
+    public int LastHidden { get; private set; }
     public int BakeCount => _level.BakeCount;
     public int BakedVertexCount => _level.VertexCount;
 
@@ -76,6 +82,7 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(World world, int screenW, int screenH)
     {
         LastDrawCalls = 0;
+        long vertices = _submit.Vertices;
         var scene = world.Rendering;
         scene.Refresh();
         if (scene.BatchStale || scene.Batch == null || !ReferenceEquals(scene.Batch, _level.From)) Bake(scene);
@@ -100,6 +107,7 @@ public sealed class SceneRenderer : IDisposable
         OpaquePass();
         TransparentPass();
         _particles.Draw(scene.Effects, world.Time.SinceStart);
+        LastVertices = _submit.Vertices - vertices;
         Raylib.EndMode3D();
         // With reduce flashing the grain changes only as often as the flash limit allows.
         float limit = graphics.FlashLimit, filmTime = world.Time.UnscaledSinceStart;
@@ -116,6 +124,7 @@ public sealed class SceneRenderer : IDisposable
         // Sized once per bake, so a frame that sees more of the level allocates nothing.
         _visibleOpaque.Capacity = Math.Max(_visibleOpaque.Capacity, _level.Opaque.Count);
         _visibleTransparent.Capacity = Math.Max(_visibleTransparent.Capacity, _level.Transparent.Count);
+        _visibleDepth.Capacity = Math.Max(_visibleDepth.Capacity, _level.DepthOnly.Count);
         LastBakeMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
     }
 
@@ -133,13 +142,23 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetClipPlanes(Math.Max(0.01f, camera.Near), Math.Max(camera.Near + 1f, camera.Far));
         Raylib.BeginMode3D(cam3);
-        _frustum = new ViewFrustum(_eye, camera.Object.Rotation, camera.FieldOfView, screenW / (float)Math.Max(1, screenH), camera.Near, camera.Far);
+        // The shape raylib's projection takes: the target's own (the view may be drawn smaller
+        // than the window, rounded to whole pixels).
+        int fboW = Rlgl.GetFramebufferWidth(), fboH = Rlgl.GetFramebufferHeight();
+        float aspect = fboW > 0 && fboH > 0 ? fboW / (float)fboH : screenW / (float)Math.Max(1, screenH);
+        _frustum = new ViewFrustum(_eye, camera.Object.Rotation, camera.FieldOfView, aspect, camera.Near, camera.Far);
+        // Cut at the near plane the GPU clips at, a hair farther, so that no more of a wall
+        // counts than the GPU keeps. (Past the far plane nothing needs care: whatever a clipped
+        // part of a wall hides is past it too.)
+        _level.Occlusion.Draw(_eye, camera.Object.Rotation, camera.FieldOfView, aspect, Math.Max(0.01f, camera.Near) * 1.001f, _frustum);
     }
 
     /// What the camera can see, opaque apart from transparent (far to near).
     private void SortVisible(RenderScene scene)
     {
         LastCulled = 0;
+        LastHidden = 0;
+        Keep(_level.DepthOnly, _visibleDepth);
         Keep(_level.Opaque, _visibleOpaque);
         Keep(_level.Transparent, _visibleTransparent);
         _opaque.Clear();
@@ -151,11 +170,13 @@ public sealed class SceneRenderer : IDisposable
         {
             var r = renderers[i];
             float radius = _meshes.BoundingRadius(r);
-            if (!_frustum.MayContain(r.Object.Position, radius))
+            var at = r.Object.Position;
+            if (!_frustum.MayContain(at, radius))
             {
                 LastCulled++;
                 continue;
             }
+            if (Hidden(at - new Vector3(radius), at + new Vector3(radius))) continue;
             if (BakedLevel.IsTransparent(r.Material)) _transparent.Add((Vector3.DistanceSquared(_eye, r.Object.Position), r, radius));
             else _opaque.Add((r, radius));
         }
@@ -167,19 +188,27 @@ public sealed class SceneRenderer : IDisposable
         visible.Clear();
         foreach (var d in all)
         {
-            if (_frustum.MayContain(d.Centre, d.Radius)) visible.Add(d);
-            else LastCulled++;
+            if (!_frustum.MayContain(d.Centre, d.Radius)) LastCulled++;
+            else if (!Hidden(d.GameMin, d.GameMax)) visible.Add(d);
         }
     }
 
-    /// Depth first, so the lit pass shades each pixel once: from inside a building most of what
-    /// the camera faces is behind a wall or a piece of furniture.
+    private bool Hidden(Vector3 min, Vector3 max)
+    {
+        if (!_level.Occlusion.Hides(min, max)) return false;
+        LastCulled++;
+        LastHidden++;
+        return true;
+    }
+
+    /// Depth first, so the lit pass shades each pixel once: from inside a room much of what the
+    /// camera faces is behind a piece of furniture or another wall.
     private void DepthPass()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(false, false, false, false);
         _submit.Begin();
-        foreach (var m in _level.DepthOnly) { _submit.Draw(m, _depth, 0, RlColor.White, Matrix4x4.Identity); LastDrawCalls++; }
+        foreach (var d in _visibleDepth) { _submit.Draw(d.Mesh, _depth, 0, RlColor.White, Matrix4x4.Identity); LastDrawCalls++; }
         foreach (var (r, _) in _opaque) DrawMoving(r, _depth, 0, RlColor.White);
         _submit.End();
         Rlgl.ColorMask(true, true, true, true);
@@ -210,7 +239,8 @@ public sealed class SceneRenderer : IDisposable
     private void DrawBaked(BakedDraw d)
     {
         var p = _lights.For(d.Min, d.Max, 0f);
-        var (texture, colour) = Look(p, d.Material, d.Material.Emits ? d.Material.EmissionColor : Lampblack.Platform.Rendering.Color.Black);
+        var look = d.Material!;
+        var (texture, colour) = Look(p, look, look.Emits ? look.EmissionColor : Lampblack.Platform.Rendering.Color.Black);
         _submit.Draw(d.Mesh, p.Shader, texture, colour, Matrix4x4.Identity);
         LastDrawCalls++;
     }
