@@ -88,7 +88,7 @@ public sealed unsafe class BareProgram : IDisposable
         if (sameMethod)
         {
             _level.Upload(scene.Batch!);
-            _level.Occlusion.Draw(eye, camera.Object.Rotation, camera.FieldOfView, 1280f / 720f, Math.Max(0.01f, camera.Near) * 1.001f, frustum);
+            _level.Occlusion.Draw(frustum, Math.Max(0.01f, camera.Near) * 1.001f);
         }
         bool InSight(Vector3 centre, float radius, Vector3 min, Vector3 max) => frustum.MayContain(centre, radius) && !_level.Occlusion.Hides(min, max);
 

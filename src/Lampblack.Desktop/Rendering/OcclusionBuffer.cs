@@ -138,15 +138,15 @@ public sealed class OcclusionBuffer
         return false;
     }
 
-    /// Draws the picture for this camera (the game's frame; vertical field of view in degrees).
-    public void Draw(Vector3 eye, Quaternion rotation, float verticalFovDegrees, float aspect, float near, in ViewFrustum frustum)
+    /// Draws the picture for this view, cut at this near plane.
+    public void Draw(in ViewFrustum view, float near)
     {
-        _eye = eye;
-        _forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        _right = Vector3.Transform(Vector3.UnitX, rotation);
-        _up = Vector3.Transform(Vector3.UnitY, rotation);
-        _tanY = MathF.Tan(Math.Clamp(verticalFovDegrees, 1f, 179f) * 0.5f * MathF.PI / 180f);
-        _tanX = _tanY * MathF.Max(aspect, 0.01f);
+        _eye = view.Eye;
+        _forward = view.Forward;
+        _right = view.Right;
+        _up = view.Up;
+        _tanX = view.TanX;
+        _tanY = view.TanY;
         _near = MathF.Max(near, 1e-3f);
         Array.Clear(_nearness);
         LastDrawn = 0;
@@ -156,9 +156,9 @@ public sealed class OcclusionBuffer
         {
             var b = _bounds[i];
             var centre = new Vector3(b.X, b.Y, b.Z);
-            if (Vector3.DistanceSquared(centre, eye) > reach2 + 2f * OccluderReach * b.W + b.W * b.W) continue;
-            if (Vector3.Dot(_facing[i], eye - _corners[i * 4]) <= 0f) continue;
-            if (!frustum.MayContain(centre, b.W)) continue;
+            if (Vector3.DistanceSquared(centre, _eye) > reach2 + 2f * OccluderReach * b.W + b.W * b.W) continue;
+            if (Vector3.Dot(_facing[i], _eye - _corners[i * 4]) <= 0f) continue;
+            if (!view.MayContain(centre, b.W)) continue;
             DrawPolygon(i * 4);
             LastDrawn++;
         }

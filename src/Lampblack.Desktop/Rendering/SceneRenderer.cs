@@ -150,7 +150,7 @@ public sealed class SceneRenderer : IDisposable
         // Cut at the near plane the GPU clips at, a hair farther, so that no more of a wall
         // counts than the GPU keeps. (Past the far plane nothing needs care: whatever a clipped
         // part of a wall hides is past it too.)
-        _level.Occlusion.Draw(_eye, camera.Object.Rotation, camera.FieldOfView, aspect, Math.Max(0.01f, camera.Near) * 1.001f, _frustum);
+        _level.Occlusion.Draw(_frustum, Math.Max(0.01f, camera.Near) * 1.001f);
     }
 
     /// What the camera can see, opaque apart from transparent (far to near).

@@ -21,6 +21,14 @@ public readonly struct ViewFrustum
         _far = far;
     }
 
+    public Vector3 Eye => _eye;
+    public Vector3 Forward => _forward;
+    public Vector3 Right => _right;
+    public Vector3 Up => _up;
+    /// Tangents of the half angles of the view, across and up.
+    public float TanX => _tanX;
+    public float TanY => _tanY;
+
     /// Could any part of the sphere be on screen?
     public bool MayContain(Vector3 centre, float radius)
     {

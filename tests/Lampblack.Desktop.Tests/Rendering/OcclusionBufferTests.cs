@@ -48,7 +48,7 @@ public class OcclusionBufferTests
         var buffer = new OcclusionBuffer();
         buffer.SetOccluders(occluders.Select(c => (c.Positions, c.Normals, c.Indices)));
         var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f);
-        buffer.Draw(eye, rotation, Fov, Aspect, Near, new ViewFrustum(eye, rotation, Fov, Aspect, Near, 200f));
+        buffer.Draw(new ViewFrustum(eye, rotation, Fov, Aspect, Near, 200f), Near);
         return buffer;
     }
 
@@ -152,7 +152,7 @@ public class OcclusionBufferTests
                 float pitch = (turn % 3 - 1) * 25f;
                 var rotation = Euler.ToRotation(pitch, turn * 45f, 0f);
                 var frustum = new ViewFrustum(eye, rotation, Fov, Aspect, Near, 200f);
-                buffer.Draw(eye, rotation, Fov, Aspect, Near, frustum);
+                buffer.Draw(frustum, Near);
                 var hidden = everything.Where(t => frustum.MayContain(t.Centre, t.Radius) && buffer.Hides(t.Min, t.Max)).ToList();
                 // A sample keeps the run short: up to 60 triangles a view.
                 foreach (var t in hidden.OrderBy(_ => random.Next()).Take(60))
