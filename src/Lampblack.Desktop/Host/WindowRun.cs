@@ -185,7 +185,7 @@ public sealed class WindowRun
     public void Close()
     {
         if (_options.Benchmark)
-            Console.Out.WriteLine(_stats.Summary($"scenes {_stats.ScenesCovered(_world.Scenes.ActiveScene)} at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, quality {_world.Graphics.QualityLevel}, {_renderer.LastLightCount} lights (at most {_renderer.LastMostLightsPerDraw} a draw; draws by lights {_renderer.LastVariantUse}), {_renderer.LastDrawCalls} draws; the level's last bake and upload {_renderer.LastBakeMilliseconds:0} ms"));
+            Console.Out.WriteLine(_stats.Summary($"scenes {_stats.ScenesCovered(_world.Scenes.ActiveScene)} at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, quality {_world.Graphics.QualityLevel}, {_renderer.LastLightCount} lights (at most {_renderer.LastMostLightsPerDraw} a draw; draws by lights {_renderer.LastVariantUse}), {_renderer.LastDrawCalls} draws, {_renderer.LastHidden} left out behind walls; the level's last bake and upload {_renderer.LastBakeMilliseconds:0} ms"));
         _recorder?.Dispose();
         _launcher.SaveSettings();
         _audio.Dispose();
