@@ -16,8 +16,8 @@ namespace Lampblack.Bench;
 /// draw. The same method: the level cut by place, each draw with the lights that reach it and
 /// the smallest variant, depth first for everything opaque (the level's in its depth-only cells),
 /// culled to the view and to what the walls leave in sight, submitted by the game's own
-/// MeshSubmit. Naive: the
-/// level baked per look, every moving object, one pass with all the lights, each with DrawMesh.
+/// MeshSubmit. Naive: the level baked per look, every moving object, one pass with all the
+/// lights, each with DrawMesh.
 public sealed unsafe class BareProgram : IDisposable
 {
     private sealed class Item
@@ -88,7 +88,7 @@ public sealed unsafe class BareProgram : IDisposable
         if (sameMethod)
         {
             _level.Upload(scene.Batch!);
-            _level.Occlusion.Draw(frustum, Math.Max(0.01f, camera.Near) * 1.001f);
+            _level.Occlusion.Draw(frustum, _near * 1.001f);
         }
         bool InSight(Vector3 centre, float radius, Vector3 min, Vector3 max) => frustum.MayContain(centre, radius) && !_level.Occlusion.Hides(min, max);
 

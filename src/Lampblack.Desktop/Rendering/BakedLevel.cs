@@ -36,6 +36,9 @@ public sealed class BakedLevel : IDisposable
     {
         Unload();
         int vertices = 0;
+        _depthCells.Clear();
+        _depthOrder.Clear();
+        var occluders = new List<(Vector3[], Vector3[], ushort[])>();
         foreach (var g in batch.Groups)
         {
             // Glass blends over what is behind it in the order it was made: it stays whole.
@@ -46,29 +49,19 @@ public sealed class BakedLevel : IDisposable
                 SortIntoCells(chunk, whole: transparent);
                 foreach (var cell in _cellOrder)
                 {
-                    _builder.Add(chunk, _cells[cell].ToArray());
+                    var triangles = _cells[cell].ToArray();
+                    _builder.Add(chunk, triangles);
                     foreach (var c in _builder.Finish())
                     {
                         into.Add(Piece(g.Material, c));
                         vertices += c.VertexCount;
                     }
-                }
-            }
-        }
-        // Depth: the opaque triangles of every look, cell by cell.
-        _depthCells.Clear();
-        _depthOrder.Clear();
-        foreach (var g in batch.Groups)
-        {
-            if (IsTransparent(g.Material)) continue;
-            foreach (var chunk in g.Chunks)
-            {
-                SortIntoCells(chunk, whole: false);
-                foreach (var cell in _cellOrder)
-                {
+                    // The depth pass takes the same cell's triangles of every opaque look.
+                    if (transparent) continue;
                     if (!_depthCells.TryGetValue(cell, out var parts)) { _depthCells[cell] = parts = new(); _depthOrder.Add(cell); }
-                    parts.Add((chunk, _cells[cell].ToArray()));
+                    parts.Add((chunk, triangles));
                 }
+                if (!transparent) occluders.Add((chunk.Positions, chunk.Normals, chunk.Indices));
             }
         }
         foreach (var cell in _depthOrder)
@@ -77,10 +70,6 @@ public sealed class BakedLevel : IDisposable
             foreach (var c in _builder.Finish()) DepthOnly.Add(Piece(null, c));
         }
         _depthCells.Clear();
-        var occluders = new List<(Vector3[], Vector3[], ushort[])>();
-        foreach (var g in batch.Groups)
-            if (!IsTransparent(g.Material))
-                foreach (var chunk in g.Chunks) occluders.Add((chunk.Positions, chunk.Normals, chunk.Indices));
         Occlusion.SetOccluders(occluders);
         From = batch;
         BakeCount++;

@@ -50,9 +50,16 @@ public sealed class OcclusionBuffer
     {
         var corners = new List<Vector3>();
         var facing = new List<Vector3>();
+        // A triangle left without its other half counts on its own if it is big enough.
+        void Alone(Vector3 a, Vector3 b, Vector3 c, Vector3 face)
+        {
+            if (face.Length() * 0.5f < MinOccluderArea) return;
+            corners.Add(a); corners.Add(b); corners.Add(c); corners.Add(c);
+            facing.Add(face);
+        }
         foreach (var (p, n, idx) in chunks)
         {
-            int pending = -1;   // a big triangle waiting for its other half
+            bool pending = false;   // a big triangle waiting for its other half
             Vector3 pa = default, pb = default, pc = default, pFace = default;
             for (int t = 0; t + 2 < idx.Length; t += 3)
             {
@@ -64,18 +71,18 @@ public sealed class OcclusionBuffer
                 if (!(area >= MinOccluderArea * 0.5f)) continue;
                 var normals = (ia < n.Length ? n[ia] : Vector3.Zero) + (ib < n.Length ? n[ib] : Vector3.Zero) + (ic < n.Length ? n[ic] : Vector3.Zero);
                 if (Vector3.Dot(face, normals) < 0f) face = -face;
-                if (pending >= 0 && Quad(pa, pb, pc, pFace, a, b, c, face, out var q0, out var q1, out var q2, out var q3))
+                if (pending && Quad(pa, pb, pc, pFace, a, b, c, face, out var q0, out var q1, out var q2, out var q3))
                 {
                     corners.Add(q0); corners.Add(q1); corners.Add(q2); corners.Add(q3);
                     facing.Add(pFace);
-                    pending = -1;
+                    pending = false;
                     continue;
                 }
-                if (pending >= 0 && pFace.Length() * 0.5f >= MinOccluderArea) { corners.Add(pa); corners.Add(pb); corners.Add(pc); corners.Add(pc); facing.Add(pFace); }
-                pending = t;
+                if (pending) Alone(pa, pb, pc, pFace);
+                pending = true;
                 (pa, pb, pc, pFace) = (a, b, c, face);
             }
-            if (pending >= 0 && pFace.Length() * 0.5f >= MinOccluderArea) { corners.Add(pa); corners.Add(pb); corners.Add(pc); corners.Add(pc); facing.Add(pFace); }
+            if (pending) Alone(pa, pb, pc, pFace);
         }
         _corners = corners.ToArray();
         _facing = facing.ToArray();

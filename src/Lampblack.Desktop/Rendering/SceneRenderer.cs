@@ -140,7 +140,8 @@ public sealed class SceneRenderer : IDisposable
             Projection = CameraProjection.Perspective,
         };
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetClipPlanes(Math.Max(0.01f, camera.Near), Math.Max(camera.Near + 1f, camera.Far));
+        float near = Math.Max(0.01f, camera.Near);
+        Rlgl.SetClipPlanes(near, Math.Max(camera.Near + 1f, camera.Far));
         Raylib.BeginMode3D(cam3);
         // The shape raylib's projection takes: the target's own (the view may be drawn smaller
         // than the window, rounded to whole pixels).
@@ -150,7 +151,7 @@ public sealed class SceneRenderer : IDisposable
         // Cut at the near plane the GPU clips at, a hair farther, so that no more of a wall
         // counts than the GPU keeps. (Past the far plane nothing needs care: whatever a clipped
         // part of a wall hides is past it too.)
-        _level.Occlusion.Draw(_frustum, Math.Max(0.01f, camera.Near) * 1.001f);
+        _level.Occlusion.Draw(_frustum, near * 1.001f);
     }
 
     /// What the camera can see, opaque apart from transparent (far to near).
