@@ -13,7 +13,11 @@ public sealed class UiRenderer
 {
     private const float DimmedAlpha = 0.4f;
     private readonly FontSet _fonts;
-    private readonly List<UiCanvas> _canvases = new();
+    private readonly List<UiCanvas> _canvases = new(), _found = new();
+    // The world's make-up when the canvases were last looked for (they are found again only
+    // when an object or component came, went, or was switched on or off).
+    private long _foundVersion = -1;
+    private World? _foundIn;
     private readonly List<TextSpan> _spans = new();
     private readonly Dictionary<UiText, CachedText> _texts = new(ReferenceEqualityComparer.Instance);
     private readonly record struct GuiKey(string Text, float Px, GameColor Color);
@@ -61,8 +65,15 @@ public sealed class UiRenderer
         _pointerFree = !input.PointerLocked;
         _pointerHeld = input.GetMouseButton(0);
 
+        if (_foundVersion != world.StructureVersion || !ReferenceEquals(_foundIn, world))
+        {
+            _found.Clear();
+            world.FindComponents(_found);
+            _foundVersion = world.StructureVersion;
+            _foundIn = world;
+        }
         _canvases.Clear();
-        world.FindComponents(_canvases);
+        _canvases.AddRange(_found);
         // Stable insertion sort: equal sort orders keep creation order.
         for (int i = 1; i < _canvases.Count; i++)
         {

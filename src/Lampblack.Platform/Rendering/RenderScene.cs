@@ -17,6 +17,14 @@ public sealed class RenderScene : ISceneSystem
     private readonly List<VisualEffect> _effects = new();
     private StaticBatch? _batch;
     private readonly FlashLimiter _flashes = new();
+    // What the last walk over the scene found, and when it was made.
+    private readonly List<MeshRenderer> _walked = new(), _oneByOne = new();
+    private readonly List<bool> _walkedStatic = new();
+    private readonly List<Light> _lightCandidates = new();
+    private readonly List<VisualEffect> _effectCandidates = new();
+    private bool _unbaked;
+    private long _walkedVersion = -1, _camerasVersion = -1;
+    private StaticBatch? _walkedBatch;
 
     public RenderScene(World world) { _world = world; }
 
@@ -44,10 +52,8 @@ public sealed class RenderScene : ISceneSystem
     {
         get
         {
-            _cameras.Clear();
-            _world.FindComponents(_cameras);
             Camera? best = null;
-            foreach (var c in _cameras)
+            foreach (var c in Cameras())
                 if (c.IsActiveAndEnabled && (best == null || c.Priority >= best.Priority)) best = c;
             return best;
         }
@@ -58,20 +64,59 @@ public sealed class RenderScene : ISceneSystem
     {
         get
         {
-            _cameras.Clear();
-            _world.FindComponents(_cameras);
-            foreach (var c in _cameras) if (c.IsMain && c.IsActiveAndEnabled) return c;
+            foreach (var c in Cameras()) if (c.IsMain && c.IsActiveAndEnabled) return c;
             return ActiveCamera;
         }
     }
 
+    /// The cameras on active objects, found again only when the scene's make-up has changed.
+    private List<Camera> Cameras()
+    {
+        if (_camerasVersion != _world.StructureVersion)
+        {
+            _cameras.Clear();
+            _world.FindComponents(_cameras);
+            _camerasVersion = _world.StructureVersion;
+        }
+        return _cameras;
+    }
+
+    /// Fills the lists for this frame. The walk over every object of the scene is made again
+    /// only when the scene's make-up has changed (an object or component made, removed,
+    /// switched on or off, or moved to another parent), when the batch was rebuilt, or when a
+    /// renderer's static flag was turned; otherwise the last walk's renderers stand, and only
+    /// what changes from frame to frame is looked at again: which lights give light, which
+    /// effects play, whether a baked renderer changed, and what the flash limit lets show.
     public void Refresh()
     {
-        _lights.Clear();
+        if (_walkedVersion != _world.StructureVersion || !ReferenceEquals(_walkedBatch, _batch) || StaticFlagsTurned()) Walk();
+        // The flash limit adds and takes out renderers and lights of its own: refilled each frame.
         _renderers.Clear();
-        _statics.Clear();
+        _renderers.AddRange(_oneByOne);
+        _lights.Clear();
+        foreach (var l in _lightCandidates) if (l.Intensity > 0f) _lights.Add(l);
         _effects.Clear();
-        bool stale = _batch == null || _batch.IsStale();
+        foreach (var e in _effectCandidates) if (e.IsPlaying) _effects.Add(e);
+        BatchStale = _unbaked || _batch == null || _batch.IsStale();
+        _flashes.Apply(_world.Graphics.FlashLimit, _world.Time.UnscaledSinceStart, _lights, _renderers);
+    }
+
+    private bool StaticFlagsTurned()
+    {
+        for (int i = 0; i < _walked.Count; i++)
+            if (_walked[i].Static != _walkedStatic[i]) return true;
+        return false;
+    }
+
+    private void Walk()
+    {
+        _oneByOne.Clear();
+        _statics.Clear();
+        _walked.Clear();
+        _walkedStatic.Clear();
+        _lightCandidates.Clear();
+        _effectCandidates.Clear();
+        _unbaked = false;
         // One walk over the scene for all three kinds.
         var objects = _world.Objects;
         for (int i = 0; i < objects.Count; i++)
@@ -84,25 +129,27 @@ public sealed class RenderScene : ISceneSystem
                 switch (components[k])
                 {
                     case MeshRenderer r when r.IsActiveAndEnabled:
+                        _walked.Add(r);
+                        _walkedStatic.Add(r.Static);
                         if (r.Static)
                         {
                             _statics.Add(r);
                             if (_batch != null && _batch.Contains(r)) break;
-                            stale = true;
+                            _unbaked = true;
                         }
-                        _renderers.Add(r);
+                        _oneByOne.Add(r);
                         break;
-                    case Light l when l.IsActiveAndEnabled && l.Intensity > 0f:
-                        _lights.Add(l);
+                    case Light l when l.IsActiveAndEnabled:
+                        _lightCandidates.Add(l);
                         break;
-                    case VisualEffect e when e.IsActiveAndEnabled && e.IsPlaying:
-                        _effects.Add(e);
+                    case VisualEffect e when e.IsActiveAndEnabled:
+                        _effectCandidates.Add(e);
                         break;
                 }
             }
         }
-        BatchStale = stale;
-        _flashes.Apply(_world.Graphics.FlashLimit, _world.Time.UnscaledSinceStart, _lights, _renderers);
+        _walkedVersion = _world.StructureVersion;
+        _walkedBatch = _batch;
     }
 
     /// The intensity to draw a light with: its own, or what the flash limit lets it show.
@@ -142,6 +189,13 @@ public sealed class RenderScene : ISceneSystem
 
     public void SceneCleared()
     {
+        _walkedVersion = _camerasVersion = -1;
+        _walked.Clear();
+        _oneByOne.Clear();
+        _walkedStatic.Clear();
+        _lightCandidates.Clear();
+        _effectCandidates.Clear();
+        _cameras.Clear();
         _batch = null;
         BatchStale = true;
         _lights.Clear();

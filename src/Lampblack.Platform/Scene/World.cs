@@ -49,6 +49,12 @@ public sealed partial class World
     public long SequencesStarted { get; internal set; }
     public long ActivityChanges { get; private set; }
 
+    /// Moves whenever the scene's make-up may have changed: an object or component made or
+    /// removed, switched on or off, or an object given another parent. A system that keeps a
+    /// list of what is in the scene (the renderer's lights, cameras and meshes) walks the
+    /// objects again only when it has moved.
+    public long StructureVersion { get; private set; }
+
     /// Set only while measuring where the frame's time goes (benchmarks).
     public FrameProfiler? Profiler { get; set; }
 
@@ -84,6 +90,7 @@ public sealed partial class World
     {
         var obj = new SceneObject(this, name) { Order = _order++ };
         _objects.Add(obj);
+        StructureVersion++;
         if (parent != null) obj.SetParent(parent, keepWorldPose: false);
         return obj;
     }
@@ -128,6 +135,7 @@ public sealed partial class World
         c.Object = obj;
         c.Order = _order++;
         obj.ComponentList.Add(c);
+        StructureVersion++;
         Register(c);
         if (!IsBuilding && obj.ActiveInHierarchy) ActivateComponent(c);
         return c;
@@ -146,12 +154,13 @@ public sealed partial class World
     internal void OnActivityChanged(SceneObject obj, bool active)
     {
         ActivityChanges++;
+        StructureVersion++;
         if (IsBuilding) return;
         if (active) ActivateTree(obj);
         else DeactivateTree(obj);
     }
 
-    internal void OnParentChanged(SceneObject obj) { }
+    internal void OnParentChanged(SceneObject obj) => StructureVersion++;
 
     private void ActivateTree(SceneObject obj)
     {
@@ -211,6 +220,7 @@ public sealed partial class World
     internal void RefreshEnabled(Component c)
     {
         ActivityChanges++;
+        StructureVersion++;
         if (c.Removed || IsBuilding) return;
         if (c.IsActiveAndEnabled) ActivateComponent(c);
         else if (c.EnabledCalled)
@@ -272,6 +282,7 @@ public sealed partial class World
     {
         if (obj == null || obj.IsRemoved) return;
         obj.RemovalQueued = true;
+        StructureVersion++;
         _removeAtEnd.Add(obj);
     }
 
@@ -286,6 +297,7 @@ public sealed partial class World
     internal void RemoveNow(SceneObject obj)
     {
         if (obj.Removed) return;
+        StructureVersion++;
         if (obj.ActiveInHierarchy) DeactivateTree(obj);
         RemoveTree(obj);
         obj.DetachForRemoval();
@@ -317,6 +329,7 @@ public sealed partial class World
             if (o.Parent == null && !o.Removed) RemoveNow(o);
         }
         _objects.Clear();
+        StructureVersion++;
         _frameComponents.Clear();
         _fixedComponents.Clear();
         _guiComponents.Clear();
