@@ -20,7 +20,7 @@ public sealed class PostProcess : IDisposable
         public int Texel = -1, Resolution = -1, Time = -1, Brightness = -1;
     }
 
-    private readonly FilmProgram?[] _films = new FilmProgram?[16];
+    private readonly FilmProgram?[] _films = new FilmProgram?[32];
     private readonly Log? _log;
     private RenderTexture2D _target;
     private int _targetW, _targetH;
@@ -29,11 +29,11 @@ public sealed class PostProcess : IDisposable
     public PostProcess(Log? log) => _log = log;
 
     /// The film shader for these effects, compiled the first time a level asks for them.
-    private FilmProgram Film(bool smooth, bool vignette, bool grain, bool brightness)
+    private FilmProgram Film(bool smooth, bool vignette, bool grain, bool brightness, bool sameSize)
     {
-        int key = (smooth ? 1 : 0) | (vignette ? 2 : 0) | (grain ? 4 : 0) | (brightness ? 8 : 0);
+        int key = (smooth ? 1 : 0) | (vignette ? 2 : 0) | (grain ? 4 : 0) | (brightness ? 8 : 0) | (sameSize ? 16 : 0);
         if (_films[key] is { } built) return built;
-        var film = new FilmProgram { Shader = Raylib.LoadShaderFromMemory(ShaderSources.FilmVertex, ShaderSources.FilmFragment(smooth, vignette, grain, brightness)) };
+        var film = new FilmProgram { Shader = Raylib.LoadShaderFromMemory(ShaderSources.FilmVertex, ShaderSources.FilmFragment(smooth, vignette, grain, brightness, sameSize)) };
         int Find(string name) => ShaderLocations.Find(film.Shader, name, $"film shader ({key})", _log);
         if (smooth) film.Texel = Find("texel");
         if (vignette) film.Resolution = Find("resolution");
@@ -76,7 +76,7 @@ public sealed class PostProcess : IDisposable
             return;
         }
         var preset = g.Preset;
-        var film = Film(preset.SmoothEdges, preset.Vignette, preset.FilmGrain, g.Brightness != 1f);
+        var film = Film(preset.SmoothEdges, preset.Vignette, preset.FilmGrain, g.Brightness != 1f, _targetW == screenW && _targetH == screenH);
         var shader = film.Shader;
         if (film.Texel >= 0) Raylib.SetShaderValue(shader, film.Texel, new Vector2(1f / _targetW, 1f / _targetH), ShaderUniformDataType.Vec2);
         if (film.Resolution >= 0) Raylib.SetShaderValue(shader, film.Resolution, new Vector2(screenW, screenH), ShaderUniformDataType.Vec2);

@@ -138,10 +138,12 @@ public static class ShaderSources
     /// edges along their direction (the high level's anti-aliasing; multisampling costs a
     /// software renderer several times the frame), the brightness curve, vignette and grain.
     /// Only what is asked for is compiled in: the software renderer runs both sides of every
-    /// branch, so an effect switched off by a uniform still costs it in full.
-    public static string FilmFragment(bool smoothEdges, bool vignette, bool grain, bool brightness) =>
+    /// branch, so an effect switched off by a uniform still costs it in full. When the view is
+    /// drawn at the window's own size (`sameSize`), each pixel's own texel is fetched rather
+    /// than filtered: the same colour, as a pixel's centre falls on its texel's, for less.
+    public static string FilmFragment(bool smoothEdges, bool vignette, bool grain, bool brightness, bool sameSize = false) =>
         "#version 330\n" + (smoothEdges ? "#define SMOOTH_EDGES\n" : "") + (vignette ? "#define VIGNETTE\n" : "") +
-        (grain ? "#define GRAIN\n" : "") + (brightness ? "#define BRIGHTNESS\n" : "") + """
+        (grain ? "#define GRAIN\n" : "") + (brightness ? "#define BRIGHTNESS\n" : "") + (sameSize ? "#define SAME_SIZE\n" : "") + """
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
@@ -163,7 +165,11 @@ public static class ShaderSources
         void main()
         {
             vec2 uv = fragTexCoord;
+            #ifdef SAME_SIZE
+            vec3 col = texelFetch(texture0, ivec2(uv * vec2(textureSize(texture0, 0))), 0).rgb;
+            #else
             vec3 col = texture(texture0, uv).rgb;
+            #endif
             #ifdef SMOOTH_EDGES
             {
                 // The neighbours are whole texels: fetched, not filtered, which a software
