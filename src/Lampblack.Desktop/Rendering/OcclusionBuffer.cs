@@ -145,16 +145,22 @@ public sealed class OcclusionBuffer
         return false;
     }
 
-    /// Draws the picture for this view, cut at this near plane.
+    /// Draws the picture for this view, cut at this near plane. A camera that has not moved
+    /// since the last picture (the game paused, the player standing still) keeps it: the walls
+    /// it holds do not move.
     public void Draw(in ViewFrustum view, float near)
     {
+        near = MathF.Max(near, 1e-3f);
+        if (_ready && view.Eye == _eye && view.Forward == _forward && view.Right == _right && view.Up == _up &&
+            view.TanX == _tanX && view.TanY == _tanY && near == _near)
+            return;
         _eye = view.Eye;
         _forward = view.Forward;
         _right = view.Right;
         _up = view.Up;
         _tanX = view.TanX;
         _tanY = view.TanY;
-        _near = MathF.Max(near, 1e-3f);
+        _near = near;
         Array.Clear(_nearness);
         LastDrawn = 0;
         _ready = true;

@@ -113,6 +113,31 @@ public class OcclusionBufferTests
     }
 
     [Fact]
+    public void The_picture_follows_the_camera_and_the_walls_it_is_given()
+    {
+        var behind = (Min: new Vector3(-1f, -1f, 8f), Max: new Vector3(1f, 1f, 9f));
+        var buffer = new OcclusionBuffer();
+        buffer.SetOccluders(Wall.Select(c => (c.Positions, c.Normals, c.Indices)));
+        ViewFrustum View(Vector3 eye, float yaw) => new(eye, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f), Fov, Aspect, Near, 200f);
+        var steps = new (string Step, Action Do, bool Hidden)[]
+        {
+            ("facing the wall", () => buffer.Draw(View(Vector3.Zero, 0f), Near), true),
+            ("the camera still", () => buffer.Draw(View(Vector3.Zero, 0f), Near), true),
+            ("turned round", () => buffer.Draw(View(Vector3.Zero, 180f), Near), false),
+            ("turned back", () => buffer.Draw(View(Vector3.Zero, 0f), Near), true),
+            ("moved past the wall's end", () => buffer.Draw(View(new Vector3(6f, 0f, 0f), 0f), Near), false),
+            ("back where it was", () => buffer.Draw(View(Vector3.Zero, 0f), Near), true),
+            ("the walls taken away", () => { buffer.SetOccluders([]); buffer.Draw(View(Vector3.Zero, 0f), Near); }, false),
+            ("the walls given back, the camera still", () => { buffer.SetOccluders(Wall.Select(c => (c.Positions, c.Normals, c.Indices))); buffer.Draw(View(Vector3.Zero, 0f), Near); }, true),
+        };
+        foreach (var (step, doIt, hidden) in steps)
+        {
+            doIt();
+            Assert.True(buffer.Hides(behind.Min, behind.Max) == hidden, step);
+        }
+    }
+
+    [Fact]
     public void Without_a_picture_nothing_is_hidden()
     {
         var buffer = new OcclusionBuffer();
