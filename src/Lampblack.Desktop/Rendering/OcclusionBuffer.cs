@@ -36,11 +36,15 @@ public sealed class OcclusionBuffer
     private Vector3 _eye, _right, _up, _forward;
     private float _tanX, _tanY, _near;
     private bool _ready;
+    private ViewFrustum _drawnFor;
     private readonly Vector3[] _clipIn = new Vector3[4], _clipOut = new Vector3[8];
 
     public int OccluderCount => _count;
     /// Occluders drawn into the last frame's picture.
     public int LastDrawn { get; private set; }
+
+    /// Counts the pictures drawn: what was found hidden for one picture holds while this stands.
+    public long Version { get; private set; }
 
     /// Takes the big opaque triangles of the still level (game frame, vertex normals as the
     /// renderer has them, so the front is the front it draws). Two triangles that make one flat
@@ -151,9 +155,9 @@ public sealed class OcclusionBuffer
     public void Draw(in ViewFrustum view, float near)
     {
         near = MathF.Max(near, 1e-3f);
-        if (_ready && view.Eye == _eye && view.Forward == _forward && view.Right == _right && view.Up == _up &&
-            view.TanX == _tanX && view.TanY == _tanY && near == _near)
-            return;
+        if (_ready && view.SameAs(_drawnFor) && near == _near) return;
+        _drawnFor = view;
+        Version++;
         _eye = view.Eye;
         _forward = view.Forward;
         _right = view.Right;

@@ -25,6 +25,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<(MeshRenderer Renderer, float Radius)> _opaque = new();
     private readonly List<(float Distance, MeshRenderer Renderer, float Radius)> _transparent = new();
     private ViewFrustum _frustum;
+    private long _keptFor = -1;
+    private int _keptBake = -1, _keptCulled, _keptHidden;
     private Vector3 _eye;
 
     public int LastDrawCalls { get; private set; }
@@ -157,11 +159,19 @@ public sealed class SceneRenderer : IDisposable
     /// What the camera can see, opaque apart from transparent (far to near).
     private void SortVisible(RenderScene scene)
     {
-        LastCulled = 0;
-        LastHidden = 0;
-        Keep(_level.DepthOnly, _visibleDepth);
-        Keep(_level.Opaque, _visibleOpaque);
-        Keep(_level.Transparent, _visibleTransparent);
+        // The level's pieces in sight depend on the view and the picture of the walls alone:
+        // while the picture stands (the camera has not moved), so do they.
+        if (_level.Occlusion.Version != _keptFor || _level.BakeCount != _keptBake)
+        {
+            LastCulled = 0;
+            LastHidden = 0;
+            Keep(_level.DepthOnly, _visibleDepth);
+            Keep(_level.Opaque, _visibleOpaque);
+            Keep(_level.Transparent, _visibleTransparent);
+            (_keptFor, _keptBake, _keptCulled, _keptHidden) = (_level.Occlusion.Version, _level.BakeCount, LastCulled, LastHidden);
+        }
+        LastCulled = _keptCulled;
+        LastHidden = _keptHidden;
         _opaque.Clear();
         _transparent.Clear();
         var renderers = scene.Renderers;

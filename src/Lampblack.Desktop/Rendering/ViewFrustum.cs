@@ -29,6 +29,11 @@ public readonly struct ViewFrustum
     public float TanX => _tanX;
     public float TanY => _tanY;
 
+    /// The same view volume, to the bit (a camera that has not moved).
+    public bool SameAs(in ViewFrustum other) =>
+        _eye == other._eye && _forward == other._forward && _right == other._right && _up == other._up &&
+        _tanX == other._tanX && _tanY == other._tanY && _near == other._near && _far == other._far;
+
     /// Could any part of the sphere be on screen?
     public bool MayContain(Vector3 centre, float radius)
     {
