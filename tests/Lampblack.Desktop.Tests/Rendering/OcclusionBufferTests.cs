@@ -119,21 +119,25 @@ public class OcclusionBufferTests
         var buffer = new OcclusionBuffer();
         buffer.SetOccluders(Wall.Select(c => (c.Positions, c.Normals, c.Indices)));
         ViewFrustum View(Vector3 eye, float yaw) => new(eye, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f), Fov, Aspect, Near, 200f);
-        var steps = new (string Step, Action Do, bool Hidden)[]
+        // Each step: what it does, whether the box is hidden after it, whether a new picture was drawn.
+        var steps = new (string Step, Action Do, bool Hidden, bool Redrawn)[]
         {
-            ("facing the wall", () => buffer.Draw(View(Vector3.Zero, 0f), Near), true),
-            ("the camera still", () => buffer.Draw(View(Vector3.Zero, 0f), Near), true),
-            ("turned round", () => buffer.Draw(View(Vector3.Zero, 180f), Near), false),
-            ("turned back", () => buffer.Draw(View(Vector3.Zero, 0f), Near), true),
-            ("moved past the wall's end", () => buffer.Draw(View(new Vector3(6f, 0f, 0f), 0f), Near), false),
-            ("back where it was", () => buffer.Draw(View(Vector3.Zero, 0f), Near), true),
-            ("the walls taken away", () => { buffer.SetOccluders([]); buffer.Draw(View(Vector3.Zero, 0f), Near); }, false),
-            ("the walls given back, the camera still", () => { buffer.SetOccluders(Wall.Select(c => (c.Positions, c.Normals, c.Indices))); buffer.Draw(View(Vector3.Zero, 0f), Near); }, true),
+            ("facing the wall", () => buffer.Draw(View(Vector3.Zero, 0f), Near), true, true),
+            ("the camera still", () => buffer.Draw(View(Vector3.Zero, 0f), Near), true, false),
+            ("turned round", () => buffer.Draw(View(Vector3.Zero, 180f), Near), false, true),
+            ("turned back", () => buffer.Draw(View(Vector3.Zero, 0f), Near), true, true),
+            ("moved past the wall's end", () => buffer.Draw(View(new Vector3(6f, 0f, 0f), 0f), Near), false, true),
+            ("back where it was", () => buffer.Draw(View(Vector3.Zero, 0f), Near), true, true),
+            ("a nearer near plane", () => buffer.Draw(View(Vector3.Zero, 0f), Near * 0.5f), true, true),
+            ("the walls taken away", () => { buffer.SetOccluders([]); buffer.Draw(View(Vector3.Zero, 0f), Near * 0.5f); }, false, true),
+            ("the walls given back, the camera still", () => { buffer.SetOccluders(Wall.Select(c => (c.Positions, c.Normals, c.Indices))); buffer.Draw(View(Vector3.Zero, 0f), Near * 0.5f); }, true, true),
         };
-        foreach (var (step, doIt, hidden) in steps)
+        foreach (var (step, doIt, hidden, redrawn) in steps)
         {
+            long before = buffer.Version;
             doIt();
             Assert.True(buffer.Hides(behind.Min, behind.Max) == hidden, step);
+            Assert.True(buffer.Version != before == redrawn, $"{step}: a new picture {(redrawn ? "was" : "was not")} to be drawn");
         }
     }
 
