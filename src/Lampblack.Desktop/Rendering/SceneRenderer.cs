@@ -188,7 +188,7 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             }
             if (Hidden(at - new Vector3(radius), at + new Vector3(radius))) continue;
-            if (BakedLevel.IsTransparent(r.Material)) _transparent.Add((Vector3.DistanceSquared(_eye, r.Object.Position), r, radius));
+            if (BakedLevel.IsTransparent(r.Material)) _transparent.Add((Vector3.DistanceSquared(_eye, at), r, radius));
             else _opaque.Add((r, radius));
         }
         _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
