@@ -221,12 +221,7 @@ public sealed unsafe class BareProgram : IDisposable
         var textures = new Texture2D[kinds.Length];
         foreach (var kind in kinds)
         {
-            var img = Raylib.GenImageColor(SurfacePatterns.Size, SurfacePatterns.Size, RlColor.White);
-            var tex = Raylib.LoadTextureFromImage(img);
-            Raylib.UnloadImage(img);
-            Raylib.UpdateTexture(tex, SurfacePatterns.Generate(kind));
-            Raylib.GenTextureMipmaps(ref tex);
-            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+            var tex = MipChain.Load(SurfacePatterns.Generate(kind), SurfacePatterns.Size, SurfacePatterns.Size, PixelFormat.UncompressedR8G8B8A8, 4);
             Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
             textures[(int)kind] = tex;
         }

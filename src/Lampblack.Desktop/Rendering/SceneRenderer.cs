@@ -57,10 +57,12 @@ public sealed class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        // The pictures are made on all cores (start-up time), then uploaded here.
+        // The pictures and their smaller levels are made on all cores (start-up time), then
+        // uploaded here.
+        const int Size = SurfacePatterns.Size;
         var kinds = Enum.GetValues<SurfaceTexture>();
         var pixels = new byte[kinds.Length][];
-        Parallel.For(0, kinds.Length, i => pixels[i] = SurfacePatterns.Generate(kinds[i]));
+        Parallel.For(0, kinds.Length, i => pixels[i] = MipChain.Build(SurfacePatterns.Generate(kinds[i]), Size, Size, 4));
         _textures = new Texture2D[kinds.Length];
         for (int i = 0; i < kinds.Length; i++) _textures[(int)kinds[i]] = MakeTexture(pixels[i]);
         _depth = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.DepthFragment);
@@ -68,14 +70,9 @@ public sealed class SceneRenderer : IDisposable
         // quality level that needs more is chosen).
     }
 
-    private static Texture2D MakeTexture(byte[] pixels)
+    private static Texture2D MakeTexture(byte[] chain)
     {
-        var img = Raylib.GenImageColor(SurfacePatterns.Size, SurfacePatterns.Size, RlColor.White);
-        var tex = Raylib.LoadTextureFromImage(img);
-        Raylib.UnloadImage(img);
-        Raylib.UpdateTexture(tex, pixels);
-        Raylib.GenTextureMipmaps(ref tex);
-        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        var tex = MipChain.Upload(chain, SurfacePatterns.Size, SurfacePatterns.Size, PixelFormat.UncompressedR8G8B8A8);
         Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
         return tex;
     }

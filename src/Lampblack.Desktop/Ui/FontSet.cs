@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lampblack.Desktop.Rendering;
 using Raylib_cs;
 
 namespace Lampblack.Desktop.Ui;
@@ -73,11 +74,9 @@ public sealed unsafe class FontSet : IGlyphMetrics, IDisposable
                     GlyphPadding = Padding,
                     Glyphs = (GlyphInfo*)glyphs[i],
                     Recs = (Rectangle*)recs[i],
-                    Texture = Raylib.LoadTextureFromImage(atlases[i]),
+                    Texture = UploadAtlas(atlases[i]),
                 };
                 Raylib.UnloadImage(atlases[i]);
-                Raylib.GenTextureMipmaps(ref f.Texture);
-                Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
                 _fonts[i] = f;
             }
         }
@@ -85,6 +84,22 @@ public sealed unsafe class FontSet : IGlyphMetrics, IDisposable
         for (int g = 0; g < first.GlyphCount; g++) _glyphIndex[first.Glyphs[g].Value] = g;
         _fallbackIndex = _glyphIndex.TryGetValue('?', out int q) ? q : 0;
         CharacterCount = first.GlyphCount;
+    }
+
+    /// An atlas with its smaller levels made on the CPU (see MipChain), filtered across them.
+    private static Texture2D UploadAtlas(Image atlas)
+    {
+        int channels = Raylib.GetPixelDataSize(1, 1, atlas.Format);
+        if (atlas.Mipmaps != 1 || channels < 1)
+        {
+            // Not a plain picture of whole bytes a texel: as raylib gives it, mipmaps by the driver.
+            var texture = Raylib.LoadTextureFromImage(atlas);
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            return texture;
+        }
+        var level0 = new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * channels);
+        return MipChain.Load(level0, atlas.Width, atlas.Height, atlas.Format, channels);
     }
 
     /// The font file beside the program (assets/fonts), or found walking up from it (a checkout).

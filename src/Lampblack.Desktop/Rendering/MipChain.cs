@@ -1,0 +1,82 @@
+using Raylib_cs;
+
+namespace Lampblack.Desktop.Rendering;
+
+/// A texture uploaded with its whole chain of smaller pictures, made here on the CPU instead of
+/// asking the driver for them. Each level is the one before at half the size: two texels side
+/// by side averaged, then the two rows, each rounding half up. That is byte for byte what the
+/// software renderer's own mipmap generation makes of our surfaces and font atlases, so the
+/// pictures are the ones it drew before.
+///
+/// Why not the driver's: after the software renderer generates mipmaps, the last texture it
+/// made them for, once drawn with, stays marked as written by the frame being built. From then
+/// on, the first draw of a frame that binds it makes the renderer stop, rasterise everything
+/// submitted so far and wait for it, then go on with the rest: a frame cut in two, a tenth
+/// slower in every room with that texture in view. Textures uploaded whole are never written
+/// by the driver.
+public static unsafe class MipChain
+{
+    /// Levels down to one texel: 256 × 256 has nine.
+    public static int Levels(int width, int height)
+    {
+        int levels = 1;
+        for (int size = Math.Max(width, height); size > 1; size >>= 1) levels++;
+        return levels;
+    }
+
+    /// Every level of the picture, the full-size one first, one after another (raylib's layout
+    /// for an image with mipmaps). `channels` bytes a texel.
+    public static byte[] Build(ReadOnlySpan<byte> level0, int width, int height, int channels)
+    {
+        if (width < 1 || height < 1 || channels < 1) throw new ArgumentOutOfRangeException(nameof(width), "a picture needs at least one texel of one channel");
+        if (level0.Length != width * height * channels) throw new ArgumentException($"{width} × {height} × {channels} bytes expected, {level0.Length} given", nameof(level0));
+        int levels = Levels(width, height), total = 0;
+        for (int l = 0, w = width, h = height; l < levels; l++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) total += w * h * channels;
+        var all = new byte[total];
+        level0.CopyTo(all);
+        int from = 0, to = level0.Length;
+        for (int l = 1, w = width, h = height; l < levels; l++)
+        {
+            int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
+            for (int y = 0; y < nh; y++)
+            {
+                // A side that is already one texel (or odd at its end) repeats its last texel.
+                int y0 = Math.Min(2 * y, h - 1), y1 = Math.Min(2 * y + 1, h - 1);
+                for (int x = 0; x < nw; x++)
+                {
+                    int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1);
+                    int a = from + (y0 * w + x0) * channels, b = from + (y0 * w + x1) * channels;
+                    int c = from + (y1 * w + x0) * channels, d = from + (y1 * w + x1) * channels;
+                    int o = to + (y * nw + x) * channels;
+                    for (int k = 0; k < channels; k++)
+                    {
+                        int top = (all[a + k] + all[b + k] + 1) >> 1, bottom = (all[c + k] + all[d + k] + 1) >> 1;
+                        all[o + k] = (byte)((top + bottom + 1) >> 1);
+                    }
+                }
+            }
+            from = to;
+            to += nw * nh * channels;
+            (w, h) = (nw, nh);
+        }
+        return all;
+    }
+
+    /// Uploads a picture with its chain, filtered across levels. `level0` is in `format`, whose
+    /// texels are `channels` bytes.
+    public static Texture2D Load(ReadOnlySpan<byte> level0, int width, int height, PixelFormat format, int channels) =>
+        Upload(Build(level0, width, height, channels), width, height, format);
+
+    /// Uploads a chain made by `Build`, filtered across levels.
+    public static Texture2D Upload(byte[] chain, int width, int height, PixelFormat format)
+    {
+        Texture2D texture;
+        fixed (byte* data = chain)
+        {
+            var image = new Image { Data = data, Width = width, Height = height, Mipmaps = Levels(width, height), Format = format };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return texture;
+    }
+}
