@@ -221,7 +221,8 @@ public sealed unsafe class BareProgram : IDisposable
         var textures = new Texture2D[kinds.Length];
         foreach (var kind in kinds)
         {
-            var tex = MipChain.Load(SurfacePatterns.Generate(kind), SurfacePatterns.Size, SurfacePatterns.Size, PixelFormat.UncompressedR8G8B8A8, 4);
+            var chain = MipChain.Build(SurfacePatterns.Generate(kind), SurfacePatterns.Size, SurfacePatterns.Size, 4);
+            var tex = MipChain.Upload(chain, SurfacePatterns.Size, SurfacePatterns.Size, PixelFormat.UncompressedR8G8B8A8);
             Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
             textures[(int)kind] = tex;
         }

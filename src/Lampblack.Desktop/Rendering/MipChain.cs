@@ -24,18 +24,33 @@ public static unsafe class MipChain
         return levels;
     }
 
+    /// Bytes of the whole chain of a picture of `channels` bytes a texel.
+    public static int ChainBytes(int width, int height, int channels)
+    {
+        int total = 0;
+        for (int l = 0, w = width, h = height, levels = Levels(width, height); l < levels; l++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+            total += w * h * channels;
+        return total;
+    }
+
     /// Every level of the picture, the full-size one first, one after another (raylib's layout
     /// for an image with mipmaps). `channels` bytes a texel.
     public static byte[] Build(ReadOnlySpan<byte> level0, int width, int height, int channels)
     {
-        if (width < 1 || height < 1 || channels < 1) throw new ArgumentOutOfRangeException(nameof(width), "a picture needs at least one texel of one channel");
-        if (level0.Length != width * height * channels) throw new ArgumentException($"{width} × {height} × {channels} bytes expected, {level0.Length} given", nameof(level0));
-        int levels = Levels(width, height), total = 0;
-        for (int l = 0, w = width, h = height; l < levels; l++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) total += w * h * channels;
-        var all = new byte[total];
+        Check(level0, width, height, channels);
+        var all = new byte[ChainBytes(width, height, channels)];
         level0.CopyTo(all);
-        int from = 0, to = level0.Length;
-        for (int l = 1, w = width, h = height; l < levels; l++)
+        Extend(all, width, height, channels);
+        return all;
+    }
+
+    /// Makes the smaller levels in place: `chain` holds ChainBytes and starts with the picture.
+    public static void Extend(Span<byte> chain, int width, int height, int channels)
+    {
+        if (width < 1 || height < 1 || channels < 1) throw new ArgumentOutOfRangeException(nameof(width), "a picture needs at least one texel of one channel");
+        if (chain.Length != ChainBytes(width, height, channels)) throw new ArgumentException("the chain is not the picture's", nameof(chain));
+        int from = 0, to = width * height * channels;
+        for (int l = 1, w = width, h = height, levels = Levels(width, height); l < levels; l++)
         {
             int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
             for (int y = 0; y < nh; y++)
@@ -50,8 +65,8 @@ public static unsafe class MipChain
                     int o = to + (y * nw + x) * channels;
                     for (int k = 0; k < channels; k++)
                     {
-                        int top = (all[a + k] + all[b + k] + 1) >> 1, bottom = (all[c + k] + all[d + k] + 1) >> 1;
-                        all[o + k] = (byte)((top + bottom + 1) >> 1);
+                        int top = (chain[a + k] + chain[b + k] + 1) >> 1, bottom = (chain[c + k] + chain[d + k] + 1) >> 1;
+                        chain[o + k] = (byte)((top + bottom + 1) >> 1);
                     }
                 }
             }
@@ -59,23 +74,43 @@ public static unsafe class MipChain
             to += nw * nh * channels;
             (w, h) = (nw, nh);
         }
-        return all;
     }
 
-    /// Uploads a picture with its chain, filtered across levels. `level0` is in `format`, whose
-    /// texels are `channels` bytes.
-    public static Texture2D Load(ReadOnlySpan<byte> level0, int width, int height, PixelFormat format, int channels) =>
-        Upload(Build(level0, width, height, channels), width, height, format);
+    private static void Check(ReadOnlySpan<byte> level0, int width, int height, int channels)
+    {
+        if (width < 1 || height < 1 || channels < 1) throw new ArgumentOutOfRangeException(nameof(width), "a picture needs at least one texel of one channel");
+        if (level0.Length != width * height * channels) throw new ArgumentException($"{width} × {height} × {channels} bytes expected, {level0.Length} given", nameof(level0));
+    }
+
+    /// Uploads a raylib image (one level, `channels` bytes a texel) with its chain, and lets the
+    /// image go. The chain is made in the image's own memory, grown in place, so a font atlas
+    /// of megabytes is never held twice.
+    public static Texture2D UploadAndUnload(Image image, int channels)
+    {
+        int bytes = ChainBytes(image.Width, image.Height, channels);
+        image.Data = Raylib.MemRealloc(image.Data, (uint)bytes);
+        try
+        {
+            Extend(new Span<byte>(image.Data, bytes), image.Width, image.Height, channels);
+            image.Mipmaps = Levels(image.Width, image.Height);
+            return Upload((byte*)image.Data, image.Width, image.Height, image.Format);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
 
     /// Uploads a chain made by `Build`, filtered across levels.
     public static Texture2D Upload(byte[] chain, int width, int height, PixelFormat format)
     {
-        Texture2D texture;
-        fixed (byte* data = chain)
-        {
-            var image = new Image { Data = data, Width = width, Height = height, Mipmaps = Levels(width, height), Format = format };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
+        fixed (byte* data = chain) return Upload(data, width, height, format);
+    }
+
+    private static Texture2D Upload(byte* chain, int width, int height, PixelFormat format)
+    {
+        var image = new Image { Data = chain, Width = width, Height = height, Mipmaps = Levels(width, height), Format = format };
+        var texture = Raylib.LoadTextureFromImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return texture;
     }

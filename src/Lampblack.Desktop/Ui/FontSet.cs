@@ -76,7 +76,6 @@ public sealed unsafe class FontSet : IGlyphMetrics, IDisposable
                     Recs = (Rectangle*)recs[i],
                     Texture = UploadAtlas(atlases[i]),
                 };
-                Raylib.UnloadImage(atlases[i]);
                 _fonts[i] = f;
             }
         }
@@ -86,20 +85,18 @@ public sealed unsafe class FontSet : IGlyphMetrics, IDisposable
         CharacterCount = first.GlyphCount;
     }
 
-    /// An atlas with its smaller levels made on the CPU (see MipChain), filtered across them.
+    /// An atlas with its smaller levels made on the CPU (see MipChain), filtered across them;
+    /// the atlas image is let go.
     private static Texture2D UploadAtlas(Image atlas)
     {
         int channels = Raylib.GetPixelDataSize(1, 1, atlas.Format);
-        if (atlas.Mipmaps != 1 || channels < 1)
-        {
-            // Not a plain picture of whole bytes a texel: as raylib gives it, mipmaps by the driver.
-            var texture = Raylib.LoadTextureFromImage(atlas);
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            return texture;
-        }
-        var level0 = new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * channels);
-        return MipChain.Load(level0, atlas.Width, atlas.Height, atlas.Format, channels);
+        if (atlas.Mipmaps == 1 && channels >= 1) return MipChain.UploadAndUnload(atlas, channels);
+        // Not a plain picture of whole bytes a texel: as raylib gives it, mipmaps by the driver.
+        var texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return texture;
     }
 
     /// The font file beside the program (assets/fonts), or found walking up from it (a checkout).
