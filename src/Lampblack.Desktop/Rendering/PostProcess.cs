@@ -20,7 +20,7 @@ public sealed class PostProcess : IDisposable
         public int Texel = -1, Resolution = -1, Time = -1, Brightness = -1;
     }
 
-    private readonly FilmProgram?[] _films = new FilmProgram?[32];
+    private readonly FilmProgram?[] _films = new FilmProgram?[64];
     private readonly Log? _log;
     private RenderTexture2D _target;
     private int _targetW, _targetH;
@@ -28,12 +28,16 @@ public sealed class PostProcess : IDisposable
 
     public PostProcess(Log? log) => _log = log;
 
+    /// Runs the edge filter in one pass over every pixel, as it was before the two passes (for
+    /// comparing the two: the pictures are the same).
+    public bool EdgesInOnePass { get; set; }
+
     /// The film shader for these effects, compiled the first time a level asks for them.
-    private FilmProgram Film(bool smooth, bool vignette, bool grain, bool brightness, bool sameSize)
+    private FilmProgram Film(bool smooth, bool vignette, bool grain, bool brightness, bool sameSize, bool markEdges = false)
     {
-        int key = (smooth ? 1 : 0) | (vignette ? 2 : 0) | (grain ? 4 : 0) | (brightness ? 8 : 0) | (sameSize ? 16 : 0);
+        int key = (smooth ? 1 : 0) | (vignette ? 2 : 0) | (grain ? 4 : 0) | (brightness ? 8 : 0) | (sameSize ? 16 : 0) | (markEdges ? 32 : 0);
         if (_films[key] is { } built) return built;
-        var film = new FilmProgram { Shader = Raylib.LoadShaderFromMemory(ShaderSources.FilmVertex, ShaderSources.FilmFragment(smooth, vignette, grain, brightness, sameSize)) };
+        var film = new FilmProgram { Shader = Raylib.LoadShaderFromMemory(ShaderSources.FilmVertex, ShaderSources.FilmFragment(smooth, vignette, grain, brightness, sameSize, markEdges)) };
         int Find(string name) => ShaderLocations.Find(film.Shader, name, $"film shader ({key})", _log);
         if (smooth) film.Texel = Find("texel");
         if (vignette) film.Resolution = Find("resolution");
@@ -76,7 +80,36 @@ public sealed class PostProcess : IDisposable
             return;
         }
         var preset = g.Preset;
-        var film = Film(preset.SmoothEdges, preset.Vignette, preset.FilmGrain, g.Brightness != 1f, _targetW == screenW && _targetH == screenH);
+        bool sameSize = _targetW == screenW && _targetH == screenH;
+        var film = Film(preset.SmoothEdges, preset.Vignette, preset.FilmGrain, g.Brightness != 1f, sameSize);
+        if (!preset.SmoothEdges || EdgesInOnePass)
+        {
+            Draw(film, g, time, src, dst, screenW, screenH);
+            return;
+        }
+        // The edge filter in two passes. The software renderer runs a shader's branches for
+        // every pixel, edge or not, but its depth test throws away whole blocks of pixels before
+        // their shader runs. So the first pass gives every pixel its own colour and marks in
+        // the window's depth where the filter blends (the far plane) and where not (the near);
+        // the second, the whole filter, is drawn at half depth, and only the marked pixels pass.
+        // Without a depth buffer every pixel passes: the same picture, for the one pass's cost.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ClearScreenBuffers();
+        Rlgl.EnableDepthTest();
+        Draw(Film(true, preset.Vignette, preset.FilmGrain, g.Brightness != 1f, sameSize, markEdges: true), g, time, src, dst, screenW, screenH);
+        Rlgl.DisableDepthMask();
+        // The interface's flat drawing stands at the far plane (raylib's 2D depth is the
+        // negated z): half way to the viewer.
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(0f, 0f, 0.5f);
+        Draw(film, g, time, src, dst, screenW, screenH);
+        Rlgl.PopMatrix();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+    }
+
+    private void Draw(FilmProgram film, GraphicsSettings g, float time, Rectangle src, Rectangle dst, int screenW, int screenH)
+    {
         var shader = film.Shader;
         if (film.Texel >= 0) Raylib.SetShaderValue(shader, film.Texel, new Vector2(1f / _targetW, 1f / _targetH), ShaderUniformDataType.Vec2);
         if (film.Resolution >= 0) Raylib.SetShaderValue(shader, film.Resolution, new Vector2(screenW, screenH), ShaderUniformDataType.Vec2);

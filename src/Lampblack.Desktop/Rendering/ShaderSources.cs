@@ -141,9 +141,13 @@ public static class ShaderSources
     /// branch, so an effect switched off by a uniform still costs it in full. When the view is
     /// drawn at the window's own size (`sameSize`), each pixel's own texel is fetched rather
     /// than filtered: the same colour, as a pixel's centre falls on its texel's, for less.
-    public static string FilmFragment(bool smoothEdges, bool vignette, bool grain, bool brightness, bool sameSize = false) =>
+    /// With `markEdges` the filter is not run: every pixel gets its own colour, and the depth
+    /// written says where the filter would have blended (1, the far plane) or not (0), for a
+    /// second pass with the filter that the depth test lets through only there.
+    public static string FilmFragment(bool smoothEdges, bool vignette, bool grain, bool brightness, bool sameSize = false, bool markEdges = false) =>
         "#version 330\n" + (smoothEdges ? "#define SMOOTH_EDGES\n" : "") + (vignette ? "#define VIGNETTE\n" : "") +
-        (grain ? "#define GRAIN\n" : "") + (brightness ? "#define BRIGHTNESS\n" : "") + (sameSize ? "#define SAME_SIZE\n" : "") + """
+        (grain ? "#define GRAIN\n" : "") + (brightness ? "#define BRIGHTNESS\n" : "") + (sameSize ? "#define SAME_SIZE\n" : "") +
+        (markEdges ? "#define MARK_EDGES\n" : "") + """
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
@@ -184,6 +188,9 @@ public static class ShaderSources
                 float lMin = min(lM, min(min(lNw, lNe), min(lSw, lSe)));
                 float lMax = max(lM, max(max(lNw, lNe), max(lSw, lSe)));
                 // Most of a dark building is flat: only a contrasted edge pays for the blend.
+                #ifdef MARK_EDGES
+                gl_FragDepth = lMax - lMin > max(0.03, lMax * 0.125) ? 1.0 : 0.0;
+                #else
                 if (lMax - lMin > max(0.03, lMax * 0.125))
                 {
                     vec2 dir = vec2(-((lNw + lNe) - (lSw + lSe)), (lNw + lSw) - (lNe + lSe));
@@ -195,6 +202,7 @@ public static class ShaderSources
                     float lB = luma(b);
                     col = (lB < lMin || lB > lMax) ? a : b;
                 }
+                #endif
             }
             #endif
             #ifdef BRIGHTNESS
