@@ -9,7 +9,7 @@ namespace Lampblack.Desktop.Rendering;
 /// pictures are the ones it drew before.
 ///
 /// Why not the driver's: after the software renderer generates mipmaps, the last texture it
-/// made them for, once drawn with, stays marked as written by the frame being built. From then
+/// made them for, once drawn with, stays marked as if the frame being built were writing it. From then
 /// on, the first draw of a frame that binds it makes the renderer stop, rasterise everything
 /// submitted so far and wait for it, then go on with the rest: a frame cut in two, a tenth
 /// slower in every room with that texture in view. Textures uploaded whole are never written
@@ -88,7 +88,13 @@ public static unsafe class MipChain
     public static Texture2D UploadAndUnload(Image image, int channels)
     {
         int bytes = ChainBytes(image.Width, image.Height, channels);
-        image.Data = Raylib.MemRealloc(image.Data, (uint)bytes);
+        void* grown = Raylib.MemRealloc(image.Data, (uint)bytes);
+        if (grown == null)
+        {
+            Raylib.UnloadImage(image);
+            throw new OutOfMemoryException($"no memory for the smaller levels of a {image.Width} × {image.Height} picture");
+        }
+        image.Data = grown;
         try
         {
             Extend(new Span<byte>(image.Data, bytes), image.Width, image.Height, channels);
