@@ -82,11 +82,16 @@ public static unsafe class MipChain
         if (level0.Length != width * height * channels) throw new ArgumentException($"{width} × {height} × {channels} bytes expected, {level0.Length} given", nameof(level0));
     }
 
-    /// Uploads a raylib image (one level, `channels` bytes a texel) with its chain, and lets the
+    /// Uploads a raylib image (one level, `channels` bytes a texel, as raylib's font atlases are) with its chain, and lets the
     /// image go. The chain is made in the image's own memory, grown in place, so a font atlas
     /// of megabytes is never held twice.
     public static Texture2D UploadAndUnload(Image image, int channels)
     {
+        if (image.Mipmaps != 1 || channels < 1)
+        {
+            Raylib.UnloadImage(image);
+            throw new ArgumentException($"a picture of one level and whole bytes a texel expected ({image.Format}, {image.Mipmaps} levels)", nameof(image));
+        }
         int bytes = ChainBytes(image.Width, image.Height, channels);
         void* grown = Raylib.MemRealloc(image.Data, (uint)bytes);
         if (grown == null)

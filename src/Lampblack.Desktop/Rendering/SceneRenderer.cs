@@ -61,10 +61,10 @@ public sealed class SceneRenderer : IDisposable
         // uploaded here.
         const int Size = SurfacePatterns.Size;
         var kinds = Enum.GetValues<SurfaceTexture>();
-        var pixels = new byte[kinds.Length][];
-        Parallel.For(0, kinds.Length, i => pixels[i] = MipChain.Build(SurfacePatterns.Generate(kinds[i]), Size, Size, 4));
+        var chains = new byte[kinds.Length][];
+        Parallel.For(0, kinds.Length, i => chains[i] = MipChain.Build(SurfacePatterns.Generate(kinds[i]), Size, Size, 4));
         _textures = new Texture2D[kinds.Length];
-        for (int i = 0; i < kinds.Length; i++) _textures[(int)kinds[i]] = MakeTexture(pixels[i]);
+        for (int i = 0; i < kinds.Length; i++) _textures[(int)kinds[i]] = MakeTexture(chains[i]);
         _depth = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.DepthFragment);
         // The light-count variants are compiled with the first view of a level (and when a
         // quality level that needs more is chosen).

@@ -87,17 +87,8 @@ public sealed unsafe class FontSet : IGlyphMetrics, IDisposable
 
     /// An atlas with its smaller levels made on the CPU (see MipChain), filtered across them;
     /// the atlas image is let go.
-    private static Texture2D UploadAtlas(Image atlas)
-    {
-        int channels = Raylib.GetPixelDataSize(1, 1, atlas.Format);
-        if (atlas.Mipmaps == 1 && channels >= 1) return MipChain.UploadAndUnload(atlas, channels);
-        // Not a plain picture of whole bytes a texel: as raylib gives it, mipmaps by the driver.
-        var texture = Raylib.LoadTextureFromImage(atlas);
-        Raylib.UnloadImage(atlas);
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        return texture;
-    }
+    private static Texture2D UploadAtlas(Image atlas) =>
+        MipChain.UploadAndUnload(atlas, Raylib.GetPixelDataSize(1, 1, atlas.Format));
 
     /// The font file beside the program (assets/fonts), or found walking up from it (a checkout).
     public static string? Locate()
