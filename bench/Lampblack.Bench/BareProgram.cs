@@ -229,6 +229,9 @@ public sealed unsafe class BareProgram : IDisposable
         return textures;
     }
 
+    /// As the game: the depth pass handed to the driver before the lit pass.
+    public bool FlushAfterDepth { get; set; } = true;
+
     public void Frame() => Frame(null);
 
     public void Frame(Action? beforePresent)
@@ -247,6 +250,13 @@ public sealed unsafe class BareProgram : IDisposable
             Rlgl.ColorMask(false, false, false, false);
             _submit.Begin();
             foreach (var m in _depthCells) { _submit.Draw(m, _depth, 0, RlColor.White, Matrix4x4.Identity); Draws++; }
+            _submit.End();
+            if (FlushAfterDepth)
+            {
+                Rlgl.DrawRenderBatchActive();
+                RasterFlush.Now();
+            }
+            _submit.Begin();
             foreach (var item in _opaque) if (item.Moving) Draw(item, _depthMaterial, depth: true);
             _submit.End();
             Rlgl.ColorMask(true, true, true, true);

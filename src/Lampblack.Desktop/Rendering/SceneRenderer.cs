@@ -29,6 +29,9 @@ public sealed class SceneRenderer : IDisposable
     private int _keptBake = -1, _keptCulled, _keptHidden;
     private Vector3 _eye;
 
+    /// Hands the depth pass to the driver before the lit pass is submitted (see `RasterFlush`).
+    public bool FlushAfterDepth { get; set; } = true;
+
     public int LastDrawCalls { get; private set; }
     /// Vertices the last frame's 3D draws handed to the driver.
     public long LastVertices { get; private set; }
@@ -94,15 +97,18 @@ public sealed class SceneRenderer : IDisposable
         var graphics = world.Graphics;
         _lights.Log = world.Log;
         _lights.Prepare(graphics.Preset.Lights);
-        _lights.BeginFrame(world, camera, graphics.Preset.Lights);
         _post ??= new PostProcess(world.Log);
 
         _post.Begin(graphics, screenW, screenH);
         var fog = LightUniforms.FogColor;
         Raylib.ClearBackground(new RlColor(Encode(fog.X), Encode(fog.Y), Encode(fog.Z), (byte)255));
         BeginView(camera, screenW, screenH);
-        SortVisible(scene);
-        DepthPass();
+        KeepLevelInSight();
+        LevelDepthPass();
+        // While the level's depth is shaded, what the rest of the frame needs is worked out.
+        SortMoving(scene);
+        _lights.BeginFrame(world, camera, graphics.Preset.Lights);
+        MovingDepthPass();
         OpaquePass();
         TransparentPass();
         _particles.Draw(scene.Effects, world.Time.SinceStart);
@@ -153,11 +159,11 @@ public sealed class SceneRenderer : IDisposable
         _level.Occlusion.Draw(_frustum, near * 1.001f);
     }
 
-    /// What the camera can see, opaque apart from transparent (far to near).
-    private void SortVisible(RenderScene scene)
+    /// The level's pieces the camera can see.
+    private void KeepLevelInSight()
     {
-        // The level's pieces in sight depend on the view and the picture of the walls alone:
-        // while the picture stands (the camera has not moved), so do they.
+        // They depend on the view and the picture of the walls alone: while the picture stands
+        // (the camera has not moved), so do they.
         if (_level.Occlusion.Version != _keptFor || _level.BakeCount != _keptBake)
         {
             LastCulled = 0;
@@ -169,6 +175,11 @@ public sealed class SceneRenderer : IDisposable
         }
         LastCulled = _keptCulled;
         LastHidden = _keptHidden;
+    }
+
+    /// The moving renderers the camera can see, opaque apart from transparent (far to near).
+    private void SortMoving(RenderScene scene)
+    {
         _opaque.Clear();
         _transparent.Clear();
         var renderers = scene.Renderers;
@@ -210,13 +221,28 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// Depth first, so the lit pass shades each pixel once: from inside a room much of what the
-    /// camera faces is behind a piece of furniture or another wall.
-    private void DepthPass()
+    /// camera faces is behind a piece of furniture or another wall. The level's depth is handed
+    /// to the driver at once (see `RasterFlush`); the moving objects' follows with the lit pass.
+    private void LevelDepthPass()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(false, false, false, false);
         _submit.Begin();
         foreach (var d in _visibleDepth) { _submit.Draw(d.Mesh, _depth, 0, RlColor.White, Matrix4x4.Identity); LastDrawCalls++; }
+        _submit.End();
+        Rlgl.ColorMask(true, true, true, true);
+        if (FlushAfterDepth)
+        {
+            Rlgl.DrawRenderBatchActive();
+            RasterFlush.Now();
+        }
+    }
+
+    private void MovingDepthPass()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        _submit.Begin();
         foreach (var (r, _) in _opaque) DrawMoving(r, _depth, 0, RlColor.White);
         _submit.End();
         Rlgl.ColorMask(true, true, true, true);
