@@ -30,8 +30,10 @@ internal static class InterfaceKit
         high.AddListener(quality.setHightQuality);
         // The edge smoothing of the high level costs frames on a machine without a graphics card;
         // the player is told what the choice costs before making it.
-        var cost = Label(world, "QualityCost", med.Object, new Vector2(0.5f, 0f), new Vector2(0f, -14f), new Vector2(640f, 22f),
-            OptionsText.Get(OptionsText.HighQualityCost), 20f, Ash.WithAlpha(0.75f));
+        // In the narrow gap under the row, as large and as bright as the gap allows: a player
+        // must be able to read it at 720p.
+        var cost = Label(world, "QualityCost", med.Object, new Vector2(0.5f, 0f), new Vector2(0f, -15f), new Vector2(760f, 28f),
+            OptionsText.Get(OptionsText.HighQualityCost), 25f, Ash);
         cost.Wrap = false;
         return quality;
     }

@@ -88,7 +88,7 @@ public static class OptionsText
         new(187, "Крупный", "Large", "大"),
         new(188, "Крупнее", "Larger", "更大"),
         new(189, "Самый крупный", "Largest", "最大"),
-        new(190, "«Высокое»: ровнее края, но кадров примерно на четверть меньше", "High: smoother edges, but about a quarter fewer frames", "高：边缘更平滑，但帧率约低四分之一"),
+        new(190, "«Высоко»: ровнее края, но кадров примерно на четверть меньше", "High: smoother edges, but about a quarter fewer frames", "高：边缘更平滑，但帧率约低四分之一"),
     };
 
     public static string Get(int number) => SideText.Find(Entries, number);
