@@ -20,8 +20,9 @@ namespace Lampblack.Bench;
 /// - the game: the world's frame, the host's `SceneRenderer` and `UiRenderer`, present;
 /// - "same method": the same draws the same way — the level cut by place, each draw with the
 ///   lights that reach it and the smallest shader variant, the moving objects, the depth pass
-///   for everything opaque, glass last, the same resolution and last pass — as a list made
-///   once for the view and replayed with plain raylib calls;
+///   for everything opaque (the level's handed to the driver before the rest is submitted),
+///   glass last, the same resolution and last pass — as a list made once for the view and
+///   replayed with plain raylib calls;
 /// - "naive": what a plain raylib program would do: the level baked per look, every moving
 ///   object, one pass with all the frame's lights in one shader, glass last; same resolution
 ///   and last pass.
