@@ -17,47 +17,29 @@ public class EdgeFilterWindowTests
     [DisplayFact]
     public void Two_passes_draw_what_one_pass_draws_as_the_edges_move()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(W, H, "edge filter");
-        try
+        using var window = new TestWindow(W, H, "edge filter");
+        var high = new GraphicsSettings { QualityLevel = 2 };
+        using var post = new PostProcess(null);
+        // A slanted bright shape on a dark ground, in a new place each frame: the first
+        // frame's marks must not decide the second's.
+        for (int frame = 0; frame < 3; frame++)
         {
-            var high = new GraphicsSettings { QualityLevel = 2 };
-            using var post = new PostProcess(null);
-            // A slanted bright shape on a dark ground, in a new place each frame: the first
-            // frame's marks must not decide the second's.
-            for (int frame = 0; frame < 3; frame++)
-            {
-                var two = Frame(post, high, frame, onePass: false);
-                var one = Frame(post, high, frame, onePass: true);
-                int differ = 0;
-                for (int i = 0; i < W * H * 4; i += 4)
-                    if (one[i] != two[i] || one[i + 1] != two[i + 1] || one[i + 2] != two[i + 2]) differ++;
-                Assert.True(differ == 0, $"frame {frame}: {differ} pixels differ between one pass and two");
-            }
-        }
-        finally
-        {
-            Raylib.CloseWindow();
+            var two = window.Frame(() => Draw(post, high, frame, onePass: false));
+            var one = window.Frame(() => Draw(post, high, frame, onePass: true));
+            int differ = 0;
+            for (int i = 0; i < W * H * 4; i += 4)
+                if (one[i] != two[i] || one[i + 1] != two[i + 1] || one[i + 2] != two[i + 2]) differ++;
+            Assert.True(differ == 0, $"frame {frame}: {differ} pixels differ between one pass and two");
         }
     }
 
-    private static unsafe byte[] Frame(PostProcess post, GraphicsSettings g, int frame, bool onePass)
+    private static void Draw(PostProcess post, GraphicsSettings g, int frame, bool onePass)
     {
         post.EdgesInOnePass = onePass;
-        Raylib.BeginDrawing();
         post.Begin(g, W, H);
         Raylib.ClearBackground(new RlColor(20, 20, 24, 255));
         float x = 60f + 70f * frame;
         Raylib.DrawTriangle(new Vector2(x, 20f), new Vector2(x - 40f, 160f), new Vector2(x + 90f, 140f), new RlColor(235, 230, 220, 255));
         post.End(g, 1.25f, W, H);
-        Rlgl.DrawRenderBatchActive();
-        var shot = Raylib.LoadImageFromScreen();
-        Raylib.EndDrawing();
-        var colours = Raylib.LoadImageColors(shot);
-        var bytes = new byte[W * H * 4];
-        new ReadOnlySpan<byte>((byte*)colours, bytes.Length).CopyTo(bytes);
-        Raylib.UnloadImageColors(colours);
-        Raylib.UnloadImage(shot);
-        return bytes;
     }
 }

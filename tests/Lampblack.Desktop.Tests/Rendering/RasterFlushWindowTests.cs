@@ -12,32 +12,21 @@ namespace Lampblack.Desktop.Tests.Rendering;
 /// frame drawn without.
 public class RasterFlushWindowTests
 {
-    private const int W = 160, H = 90;
-
     [DisplayFact]
     public void The_flush_is_found_in_each_window_and_leaves_the_picture_as_it_is()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         for (int window = 0; window < 2; window++)
         {
-            Raylib.InitWindow(W, H, "flush");
-            try
-            {
-                Assert.True(RasterFlush.Available, $"window {window}: no glFlush entry point");
-                var plain = Frame(flush: false);
-                var flushed = Frame(flush: true);
-                Assert.Equal(plain, flushed);
-            }
-            finally
-            {
-                Raylib.CloseWindow();
-            }
+            using var w = new TestWindow(160, 90, "flush");
+            Assert.True(RasterFlush.Available, $"window {window}: no glFlush entry point");
+            var plain = w.Frame(() => Draw(flush: false));
+            var flushed = w.Frame(() => Draw(flush: true));
+            Assert.Equal(plain, flushed);
         }
     }
 
-    private static unsafe byte[] Frame(bool flush)
+    private static void Draw(bool flush)
     {
-        Raylib.BeginDrawing();
         Raylib.ClearBackground(new RlColor(10, 12, 20, 255));
         Raylib.DrawTriangle(new Vector2(20f, 10f), new Vector2(10f, 80f), new Vector2(120f, 70f), new RlColor(200, 180, 150, 255));
         if (flush)
@@ -46,14 +35,5 @@ public class RasterFlushWindowTests
             RasterFlush.Now();
         }
         Raylib.DrawCircle(100, 40, 25f, new RlColor(90, 140, 220, 160));
-        Rlgl.DrawRenderBatchActive();
-        var shot = Raylib.LoadImageFromScreen();
-        Raylib.EndDrawing();
-        var colours = Raylib.LoadImageColors(shot);
-        var bytes = new byte[W * H * 4];
-        new ReadOnlySpan<byte>((byte*)colours, bytes.Length).CopyTo(bytes);
-        Raylib.UnloadImageColors(colours);
-        Raylib.UnloadImage(shot);
-        return bytes;
     }
 }
