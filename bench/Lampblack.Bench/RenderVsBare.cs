@@ -30,8 +30,10 @@ namespace Lampblack.Bench;
 /// Targets: the game at least as fast as the same method, at least 1.5 times the naive
 /// program, and 60 fps at quality 1.
 /// `--screenshots DIR` saves the 3D view of each side at the same moment (and the game's with
-/// its interface) and says how far the bare pictures are from the game's.
-///   render-vs-bare [--seconds 6] [--segment 0.5] [--quality 1] [--screenshots DIR]
+/// its interface) and says how far the bare pictures are from the game's. `--flush-sides` adds
+/// the game and the same method without the depth pass's hand-over as two more sides in the
+/// turns, and says what the hand-over gains each.
+///   render-vs-bare [--seconds 6] [--segment 0.5] [--quality 1] [--screenshots DIR] [--flush-sides]
 public static class RenderVsBare
 {
     private readonly record struct View(string Name, string Stem, string Scene, RoomLayout? Room, Vector3 Eye, float Yaw, float Pitch, bool CandlesOnly);
@@ -41,6 +43,8 @@ public static class RenderVsBare
         float seconds = 6f, segment = 0.5f;
         int quality = 1;
         string? shots = null;
+        bool flushSides = args.Contains("--flush-sides");
+        args = args.Where(a => a != "--flush-sides").ToArray();
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
             if (args[i] == "--seconds") seconds = float.Parse(args[i + 1], CultureInfo.InvariantCulture);
@@ -155,16 +159,27 @@ public static class RenderVsBare
                     Console.WriteLine($"              {ImageDiff.Compare(stem + "-game-3d.png", stem + "-naive.png").Line}");
                 }
 
-                var sides = new (string Name, Action Frame)[] { ("game", GameFrame), ("same method", same.Frame), ("naive", naive.Frame) };
-                var frames = new long[sides.Length];
-                var time = new double[sides.Length];
+                void Unflushed(Action frame)
+                {
+                    renderer.FlushAfterDepth = same.FlushAfterDepth = false;
+                    frame();
+                    renderer.FlushAfterDepth = same.FlushAfterDepth = true;
+                }
+                var sides = new List<(string Name, Action Frame)> { ("game", GameFrame), ("same method", same.Frame), ("naive", naive.Frame) };
+                if (flushSides)
+                {
+                    sides.Add(("game, no hand-over", () => Unflushed(GameFrame)));
+                    sides.Add(("same method, no hand-over", () => Unflushed(same.Frame)));
+                }
+                var frames = new long[sides.Count];
+                var time = new double[sides.Count];
                 foreach (var (_, frame) in sides) for (int i = 0; i < 10; i++) frame();
                 Array.Clear(split);
                 Array.Clear(bytes);
                 splitFrames = 0;
                 while (time[0] < seconds)
                 {
-                    for (int s = 0; s < sides.Length; s++)
+                    for (int s = 0; s < sides.Count; s++)
                     {
                         var t = Stopwatch.StartNew();
                         while (t.Elapsed.TotalSeconds < segment)
@@ -180,6 +195,12 @@ public static class RenderVsBare
                                   $"same method {sameFps:F1} fps ({same.Draws} draws), naive {naiveFps:F1} fps ({naive.Draws} draws, {naive.Lights} lights each); load average {LoadAverage()}");
                 Console.WriteLine($"    the game at {100 * game / sameFps:F0}% of the same method (target >= 100%) and {100 * game / naiveFps:F0}% of the naive program (target >= 150%)" +
                                   (quality == 1 ? $"; {game:F0} fps at quality 1 (target >= 60)" : ""));
+                if (flushSides)
+                {
+                    double gameNo = frames[3] / time[3], sameNo = frames[4] / time[4];
+                    Console.WriteLine($"    the depth pass handed over first: game {game:F1} fps against {gameNo:F1} without ({100 * game / gameNo - 100:+0;-0}%), " +
+                                      $"same method {sameFps:F1} against {sameNo:F1} ({100 * sameFps / sameNo - 100:+0;-0}%); the ratio without it {100 * gameNo / sameNo:F0}%");
+                }
                 double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / Math.Max(1, splitFrames);
                 Console.WriteLine($"    the game's frame: world {Ms(split[0]):F2} ms; 3D submit {Ms(split[1]):F2} ms (the draw calls: the software renderer transforms vertices on this thread); " +
                                   $"interface {Ms(split[2]):F2} ms; present {Ms(split[3]):F2} ms (waits for the rasteriser's threads to shade the frame, then swaps)");
