@@ -37,7 +37,8 @@ public static unsafe class MipChain
     /// for an image with mipmaps). `channels` bytes a texel.
     public static byte[] Build(ReadOnlySpan<byte> level0, int width, int height, int channels)
     {
-        Check(level0, width, height, channels);
+        CheckSize(width, height, channels);
+        if (level0.Length != width * height * channels) throw new ArgumentException($"{width} × {height} × {channels} bytes expected, {level0.Length} given", nameof(level0));
         var all = new byte[ChainBytes(width, height, channels)];
         level0.CopyTo(all);
         Extend(all, width, height, channels);
@@ -47,7 +48,7 @@ public static unsafe class MipChain
     /// Makes the smaller levels in place: `chain` holds ChainBytes and starts with the picture.
     public static void Extend(Span<byte> chain, int width, int height, int channels)
     {
-        if (width < 1 || height < 1 || channels < 1) throw new ArgumentOutOfRangeException(nameof(width), "a picture needs at least one texel of one channel");
+        CheckSize(width, height, channels);
         if (chain.Length != ChainBytes(width, height, channels)) throw new ArgumentException("the chain is not the picture's", nameof(chain));
         int from = 0, to = width * height * channels;
         for (int l = 1, w = width, h = height, levels = Levels(width, height); l < levels; l++)
@@ -76,10 +77,9 @@ public static unsafe class MipChain
         }
     }
 
-    private static void Check(ReadOnlySpan<byte> level0, int width, int height, int channels)
+    private static void CheckSize(int width, int height, int channels)
     {
         if (width < 1 || height < 1 || channels < 1) throw new ArgumentOutOfRangeException(nameof(width), "a picture needs at least one texel of one channel");
-        if (level0.Length != width * height * channels) throw new ArgumentException($"{width} × {height} × {channels} bytes expected, {level0.Length} given", nameof(level0));
     }
 
     /// Uploads a raylib image (one level, `channels` bytes a texel, as raylib's font atlases are) with its chain, and lets the
